@@ -1,0 +1,7 @@
+namespace MinorArcana.Core;
+
+public enum DeckViewMode
+{
+    JustView = 0,
+    LoadedView = 1,
+}

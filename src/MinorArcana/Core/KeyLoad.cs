@@ -1,0 +1,55 @@
+using MinorArcana.Platform;
+
+namespace MinorArcana.Core;
+
+/// <summary>Writes the default of every missing preference key when the scene loads.</summary>
+public sealed class KeyLoad : Component
+{
+    public override void Awake()
+    {
+        var store = Services.Store;
+        if (!store.HasKey(PreferenceKeys.language))
+        {
+            store.SetString(PreferenceKeys.language, SetLanguage());
+        }
+
+        DefaultInt(store, PreferenceKeys.isSound, 1);
+        DefaultInt(store, PreferenceKeys.isMusic, 1);
+        DefaultInt(store, PreferenceKeys.cardStyle, 0);
+        DefaultInt(store, PreferenceKeys.background, 0);
+        DefaultInt(store, PreferenceKeys.isSavedResult, 0);
+        DefaultInt(store, PreferenceKeys.currentCardNumber, 1);
+        DefaultString(store, PreferenceKeys.dateAndTime, "no date");
+        DefaultString(store, PreferenceKeys.layoutDescription, "-");
+    }
+
+    private static void DefaultInt(IPreferenceStore store, string key, int value)
+    {
+        if (!store.HasKey(key))
+        {
+            store.SetInt(key, value);
+        }
+    }
+
+    private static void DefaultString(IPreferenceStore store, string key, string value)
+    {
+        if (!store.HasKey(key))
+        {
+            store.SetString(key, value);
+        }
+    }
+
+    /// <summary>The first-run language from the system language: Russian, Ukrainian, else English.</summary>
+    private string SetLanguage() => LanguageOf(Services.App.SystemLanguage);
+
+    internal static string LanguageOf(string? culture)
+    {
+        var two = (culture ?? "").Split('-', '_', '.')[0].ToLowerInvariant();
+        return two switch
+        {
+            "ru" => "RU",
+            "uk" or "ua" => "UA",
+            _ => "EN",
+        };
+    }
+}

@@ -1,0 +1,18 @@
+namespace MinorArcana.Core;
+
+/// <summary>The keys of the preference store.</summary>
+public static class PreferenceKeys
+{
+    public const string language = "language";
+    public const string isSound = "isSound";
+    public const string isMusic = "isMusic";
+    public const string cardStyle = "cardStyle";
+    public const string background = "background";
+    public const string isSavedResult = "isSavedResult";
+    public const string currentCardNumber = "currentCardNumber";
+    public const string dateAndTime = "dateAndTime";
+    public const string layoutDescription = "layoutDescription";
+
+    /// <summary>The key of cell [x, y] of the saved layout.</summary>
+    public static string Cell(int x, int y) => "card_x" + x + "_y" + y;
+}

@@ -1,0 +1,9 @@
+namespace MinorArcana.Core;
+
+public enum Suit
+{
+    Wands = 0,
+    Pentacles = 1,
+    Swords = 2,
+    Cups = 3,
+}

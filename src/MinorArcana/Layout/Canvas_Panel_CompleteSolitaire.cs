@@ -1,0 +1,7 @@
+using MinorArcana.Platform;
+
+namespace MinorArcana.Layout;
+
+public sealed class Canvas_Panel_CompleteSolitaire : Component
+{
+}

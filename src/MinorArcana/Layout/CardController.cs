@@ -1,0 +1,7 @@
+using MinorArcana.Platform;
+
+namespace MinorArcana.Layout;
+
+public sealed class CardController : Component
+{
+}

@@ -1,0 +1,6 @@
+namespace MinorArcana.Platform;
+
+public interface IClock
+{
+    DateTime LocalNow { get; }
+}

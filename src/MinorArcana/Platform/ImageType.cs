@@ -1,0 +1,7 @@
+namespace MinorArcana.Platform;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+}

@@ -1,0 +1,100 @@
+namespace MinorArcana.Platform;
+
+/// <summary>
+/// A text input. <see cref="characterLimit"/> counts UTF-16 code units (0 = no limit); typed text beyond it is
+/// dropped, never split inside a surrogate pair. The display label shows the text; the placeholder shows while
+/// the text is empty. Its handler runs only when the text changes.
+/// </summary>
+public sealed class InputField : Selectable
+{
+    private string value = "";
+
+    public int characterLimit;
+    public Label? textComponent;
+    public Label? placeholder;
+
+    public UiEvent<string> onValueChanged { get; } = new();
+
+    /// <summary>Caret position in UTF-16 units.</summary>
+    public int caretPosition { get; set; }
+
+    public bool IsFocused { get; set; }
+
+    public string text
+    {
+        get => value;
+        set => SetText(value ?? "", notify: true);
+    }
+
+    public void SetTextWithoutNotify(string v) => SetText(v ?? "", notify: false);
+
+    private void SetText(string v, bool notify)
+    {
+        v = Clip(v);
+        if (v == value)
+        {
+            return;
+        }
+
+        value = v;
+        caretPosition = Math.Min(caretPosition, v.Length);
+        if (textComponent is not null)
+        {
+            textComponent.text = v;
+        }
+
+        if (placeholder is not null)
+        {
+            placeholder.GameObject.SetActive(v.Length == 0);
+        }
+
+        GameObject.Scene?.MarkChanged();
+        if (notify)
+        {
+            onValueChanged.Invoke(v);
+        }
+    }
+
+    /// <summary>Inserts typed or pasted text at the caret, as far as the limit allows.</summary>
+    public void Insert(string typed)
+    {
+        ArgumentNullException.ThrowIfNull(typed);
+        int pos = Math.Clamp(caretPosition, 0, value.Length);
+        int room = characterLimit > 0 ? characterLimit - value.Length : int.MaxValue;
+        if (room <= 0)
+        {
+            return;
+        }
+
+        var add = typed.Length <= room ? typed : CutAt(typed, room);
+        var next = value[..pos] + add + value[pos..];
+        caretPosition = pos + add.Length;
+        text = next;
+    }
+
+    private string Clip(string v) => characterLimit > 0 && v.Length > characterLimit ? CutAt(v, characterLimit) : v;
+
+    private static string CutAt(string s, int units)
+    {
+        if (units <= 0)
+        {
+            return "";
+        }
+
+        if (units < s.Length && char.IsHighSurrogate(s[units - 1]))
+        {
+            units--;
+        }
+
+        return s[..units];
+    }
+
+    public override void Activate()
+    {
+        if (interactable && GameObject.ActiveInHierarchy)
+        {
+            IsFocused = true;
+            caretPosition = value.Length;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+using MinorArcana.Platform;
+
+namespace MinorArcana.Results;
+
+public sealed class ExportResultSolitaire : Component
+{
+}

@@ -1,0 +1,7 @@
+using MinorArcana.Platform;
+
+namespace MinorArcana.Screens;
+
+public sealed class Canvas_Panel_FullDescription : Component
+{
+}

@@ -1,0 +1,5 @@
+namespace MinorArcana.Desktop.Tests;
+
+internal static class Placeholder
+{
+}

@@ -1,0 +1,2 @@
+// The program's shared state is process-wide, so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

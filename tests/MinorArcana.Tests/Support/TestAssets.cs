@@ -1,0 +1,93 @@
+using MinorArcana.Assets;
+using MinorArcana.Core;
+using MinorArcana.I18n;
+using MinorArcana.Platform;
+
+namespace MinorArcana.Tests.Support;
+
+/// <summary>
+/// A small, fully known asset set: 56 cards in deck order with texts that name the card, and three packs whose
+/// every text is the language code and the field name ("EN:str_button_Back"), so a test sees where a text came from.
+/// </summary>
+public static class TestAssets
+{
+    public static readonly Suit[] SuitPositions = [Suit.Wands, Suit.Pentacles, Suit.Swords, Suit.Cups];
+
+    public static GameAssets Create(int examples = 3)
+    {
+        var cards = new List<ItemTarotCard>();
+        for (int r = 0; r < 14; r++)
+        {
+            foreach (var s in SuitPositions)
+            {
+                cards.Add(Card((Rank)r, s, examples));
+            }
+        }
+
+        return new GameAssets
+        {
+            Root = "test-assets",
+            Cards = cards,
+            Languages = [Pack("EN"), Pack("RU"), Pack("UA")],
+            Frame = new Sprite("pictures/frame.png", 96, 160) { Borders = (20, 20, 20, 20) },
+            Backgrounds = [.. Enumerable.Range(1, 9).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
+            ButtonClicks = [Clip("click1"), Clip("click2")],
+            ToggleClick = Clip("toggle"),
+            ChoseCard = Clip("chose_card"),
+            CompleteSolitaire = Clip("complete"),
+            CardTaskDone = Clip("card_done"),
+            Soundtracks = [Clip("track1", 90, true), Clip("track2", 80, true), Clip("track3", 100, true)],
+        };
+    }
+
+    public static AudioClip Clip(string name, float length = 0.2f, bool music = false) =>
+        new($"audio/{name}.wav", length, music);
+
+    public static string Code(Rank r, Suit s)
+    {
+        var digit = s switch
+        {
+            Suit.Cups => "1",
+            Suit.Pentacles => "2",
+            Suit.Swords => "3",
+            _ => "4",
+        };
+        return ((int)r + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "_" + digit;
+    }
+
+    public static ItemTarotCard Card(Rank r, Suit s, int examples = 3)
+    {
+        var name = $"{r} of {s}";
+        var code = Code(r, s);
+        return new ItemTarotCard
+        {
+            rank = r,
+            suit = s,
+            sprites = [.. Enumerable.Range(1, 5).Select(i => new Sprite($"pictures/cards/{i}-style/{code}.png", 504, 864))],
+            description_en = "en " + name,
+            description_ru = "ru " + name,
+            description_ua = "ua " + name,
+            examples_en = [.. Enumerable.Range(1, examples).Select(i => $"en example {i} of {name}")],
+            examples_ru = [.. Enumerable.Range(1, examples).Select(i => $"ru example {i} of {name}")],
+            examples_ua = [.. Enumerable.Range(1, examples).Select(i => $"ua example {i} of {name}")],
+        };
+    }
+
+    public static ItemLanguage Pack(string code)
+    {
+        var pack = new ItemLanguage();
+        foreach (var f in typeof(ItemLanguage).GetFields())
+        {
+            if (f.FieldType == typeof(string))
+            {
+                f.SetValue(pack, code + ":" + f.Name);
+            }
+        }
+
+        pack.str_panelCompleteSolitaire_Counters = code + ":rejected {0}, restarts {1}";
+        pack.str_panelFullCardDescription_RanksDescriptionsFullText =
+            [.. Enumerable.Range(1, 14).Select(i => $"{code}:rank line {i}")];
+        pack.str_panelInstruction_Instructions = [.. Enumerable.Range(1, 8).Select(i => $"{code}:step {i}")];
+        return pack;
+    }
+}
