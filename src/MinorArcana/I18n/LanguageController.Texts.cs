@@ -1,3 +1,4 @@
+using MinorArcana.Core;
 using MinorArcana.Screens;
 
 namespace MinorArcana.I18n;
@@ -9,4 +10,15 @@ public sealed partial class LanguageController
     public void SetLanguage()
     {
     }
+
+    public string CardRank(ItemTarotCard card) => card.rank.ToString();
+
+    public string CardSuit(ItemTarotCard card) => card.suit.ToString();
+
+    public string CardRankSuit(ItemTarotCard card) => CardRank(card) + " " + CardSuit(card);
+
+    public string CardDescription(ItemTarotCard card) => card.description_en;
+
+    public string CardDescriprionExample(ItemTarotCard card, int numberOfExample) =>
+        card.examples_en.Count == 0 ? "" : card.examples_en[numberOfExample];
 }

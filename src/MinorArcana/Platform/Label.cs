@@ -18,9 +18,6 @@ public sealed class Label : Component
     /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing = 1.2f;
 
-    /// <summary>A label that grows its own rectangle to its text's height (for scroll lists).</summary>
-    public bool fitHeight;
-
     public string text
     {
         get => value;

@@ -4,4 +4,7 @@ namespace MinorArcana.Results;
 
 public sealed class LoadResultSolitaire : Component
 {
+    public void LoadingResult()
+    {
+    }
 }

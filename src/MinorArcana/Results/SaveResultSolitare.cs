@@ -4,4 +4,7 @@ namespace MinorArcana.Results;
 
 public sealed class SaveResultSolitare : Component
 {
+    public void SavingResult()
+    {
+    }
 }

@@ -4,4 +4,7 @@ namespace MinorArcana.Screens;
 
 public sealed class Canvas_Panel_FullDescription : Component
 {
+    public void SetCardsFullDescription()
+    {
+    }
 }
