@@ -69,7 +69,7 @@ internal static class Effects
         int n = Samples(0.26);
         var y = new double[n];
 
-        // Slide: band-limited noise swelling for 50 ms, fading as the note sounds.
+        // Slide: band-limited noise swelling and fading over 75 ms, under the start of the note.
         int slide = Samples(0.075);
         var noise = new double[slide];
         for (int i = 0; i < slide; i++)
@@ -78,10 +78,14 @@ internal static class Effects
             noise[i] = rng.NextSigned() * Math.Sin(Math.PI * x) * (1.0 - 0.5 * x);
         }
 
-        Dsp.HighPass(noise, 1800.0, Rate);
-        Dsp.LowPass(noise, 5000.0, Rate);
-        Dsp.LowPass(noise, 5000.0, Rate);
-        Dsp.MixInto(y, noise, 0, 0.5);
+        // Four poles: a felt-soft hiss, not the open air of plain noise.
+        Dsp.HighPass(noise, 1200.0, Rate);
+        for (int pole = 0; pole < 4; pole++)
+        {
+            Dsp.LowPass(noise, 4500.0, Rate);
+        }
+
+        Dsp.MixInto(y, noise, 0, 0.6);
 
         int start = Samples(0.035);
         double[] pluck = Voices.Pluck(Rate, Dsp.MidiToHz(76), 0.26, 0.55, 0.45, rng);

@@ -6,7 +6,7 @@ namespace MinorArcana.ArtForge.Sound;
 public static class SoundForge
 {
     /// <summary>Music file names and the titles the about screen shows for them, in track order.</summary>
-    public static readonly IReadOnlyList<(string File, string Title)> TrackTitles =
+    public static IReadOnlyList<(string File, string Title)> TrackTitles { get; } =
     [
         ("audio/music/track1.wav", "Quiet Table"),
         ("audio/music/track2.wav", "Candle and Thread"),
@@ -38,6 +38,7 @@ public static class SoundForge
         for (int i = 0; i < music.Length; i++)
         {
             Save(assetsDir, TrackTitles[i].File, music[i](), Tracks.Rate);
+            Console.WriteLine("    " + TrackTitles[i].Title);
         }
     }
 

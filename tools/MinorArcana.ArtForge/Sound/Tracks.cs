@@ -114,7 +114,7 @@ internal static class Tracks
                     int note = ch.Arp[pattern[e]];
                     double t = t0 + b * bar + e * beat / 2 + rng.Range(-0.006, 0.006);
                     double vel = (e == 0 ? 1.0 : rng.Range(0.55, 0.85)) * (barIndex >= bars - 2 ? 0.7 : 1.0);
-                    double[] p = Voices.Pluck(Rate, Dsp.MidiToHz(note), 2.6, 2.2, 0.42, rng);
+                    double[] p = Voices.Pluck(Rate, Dsp.MidiToHz(note), 2.6, 2.2, 0.32, rng);
                     Dsp.MixInto(plucks, p, At(t), 0.8 * vel);
                 }
 
@@ -131,7 +131,7 @@ internal static class Tracks
         return Master(length, [(lows, 1.0), (pads, 1.0), (plucks, 1.0), (echo, 0.35), (bells, 1.0)], 0.82, 0.45, 0.38);
     }
 
-    /// <summary>"Candle and Thread": F lydian in three, 72 beats a minute, soft keys, strings and a thin sung line.</summary>
+    /// <summary>"Candle and Thread": F lydian in three, 72 a minute, soft keys, strings, a thin sung line.</summary>
     public static double[] CandleAndThread()
     {
         var rng = new Rng(0xCA9D1E);
@@ -335,13 +335,13 @@ internal static class Tracks
         return best;
     }
 
-    /// <summary>Sums the buses, adds the room (wet is its RMS against the dry mix), centres, fades and levels.</summary>
-    private static double[] Master(int length, (double[] Bus, double Gain)[] buses, double room, double damp, double wet)
+    /// <summary>Sums the buses, adds the room (wet: its RMS against the dry mix), centres, fades and levels.</summary>
+    private static double[] Master(
+        int length, (double[] Bus, double Gain)[] buses, double room, double damp, double wet)
     {
         var dry = new double[length];
         foreach ((double[] bus, double gain) in buses)
         {
-            Console.WriteLine($"DEBUG bus rms {20 * Math.Log10(Dsp.Rms(bus) * gain):F1} dB");
             Dsp.MixInto(dry, bus, 0, gain);
         }
 

@@ -76,18 +76,35 @@ internal static class Voices
         double rho = Math.Pow(10.0, -3.0 / (decaySeconds * hz));
 
         var buf = new double[delay];
-        double low1 = 0.0;
-        double low2 = 0.0;
-        // Two poles at a cutoff that follows the pitch: the burst darkens the same way on every note.
-        double cutoff = Math.Min(hz * (1.0 + 24.0 * brightness), sampleRate * 0.4);
-        double a = 1.0 - Math.Exp(-2.0 * Math.PI * cutoff / sampleRate);
-        double mean = 0.0;
         for (int i = 0; i < delay; i++)
         {
-            low1 += a * (rng.NextSigned() - low1);
-            low2 += a * (low1 - low2);
-            buf[i] = low2;
-            mean += low2;
+            // A string pulled a fifth of the way along, roughened by some noise: rounder than noise alone.
+            double x = (double)i / delay;
+            double shape = x < 0.2 ? x / 0.2 : (1.0 - x) / 0.8;
+            buf[i] = 0.65 * (2.0 * shape - 1.0) + 0.35 * rng.NextSigned();
+        }
+
+        // Two poles at a cutoff that follows the pitch, so the burst darkens alike on every note.
+        // The filter runs round the loop twice and keeps the second pass, so the burst has no seam.
+        double cutoff = Math.Min(hz * (1.0 + 24.0 * brightness), sampleRate * 0.4);
+        double a = 1.0 - Math.Exp(-2.0 * Math.PI * cutoff / sampleRate);
+        var raw = (double[])buf.Clone();
+        double low1 = 0.0;
+        double low2 = 0.0;
+        double mean = 0.0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < delay; i++)
+            {
+                low1 += a * (raw[i] - low1);
+                low2 += a * (low1 - low2);
+                buf[i] = low2;
+            }
+        }
+
+        foreach (double v in buf)
+        {
+            mean += v;
         }
 
         // A loop that starts with DC keeps it for the whole note.
@@ -97,9 +114,10 @@ internal static class Voices
             buf[i] -= mean;
         }
 
-        double prevS = 0.0;
-        double prevLp = 0.0;
-        double prevAp = 0.0;
+        // The loop filters start as if the burst had already been going round, else the first repeat dips.
+        double prevS = buf[delay - 1];
+        double prevLp = 0.5 * (buf[delay - 1] + buf[delay - 2]);
+        double prevAp = prevLp;
         int idx = 0;
         for (int i = 0; i < n; i++)
         {
