@@ -51,7 +51,7 @@ internal static class CardTiles
         return tile;
     }
 
-    /// <summary>A faint place on the table that stays when its tile is blank, so an empty tile reads as empty.</summary>
+    /// <summary>A faint place that stays when its tile is blank, so an empty tile reads as empty.</summary>
     public static void Place(ScreenRefs refs, GameObject parent, string name, RectF rect, string? outline = null,
         float strength = 1f)
     {

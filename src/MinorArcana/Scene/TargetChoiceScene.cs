@@ -3,7 +3,7 @@ using MinorArcana.Platform;
 
 namespace MinorArcana.Scene;
 
-/// <summary>The target choice screen: the method panel, then the table of 56 cards with the four target slots.</summary>
+/// <summary>The target choice screen: the method panel, then the table of 56 cards and the four slots.</summary>
 public static class TargetChoiceScene
 {
     public const float TileWidth = 108;
@@ -95,7 +95,8 @@ public static class TargetChoiceScene
         float zone = Theme.CanvasWidth - tableRight;
         float slotX = tableRight + ((zone - TileWidth) / 2);
         lang.text_panelChoseTargetCards_CardDeck_YourGoal = kit.Text(panel,
-            "text_panelChoseTargetCards_CardDeck_YourGoal", new RectF(tableRight + 16, 24, zone - 32, 64), pack?.str_panelChoseTargetCards_CardDeck_YourGoal ?? "",
+            "text_panelChoseTargetCards_CardDeck_YourGoal", new RectF(tableRight + 16, 24, zone - 32, 64),
+            pack?.str_panelChoseTargetCards_CardDeck_YourGoal ?? "",
             Theme.ButtonSize, TextAlign.Center, Theme.Gold, bold: true);
         for (int k = 0; k < 4; k++)
         {
