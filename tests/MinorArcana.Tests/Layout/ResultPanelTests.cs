@@ -167,12 +167,13 @@ public class ResultPanelTests
     [Fact]
     public void The_saved_notice_hides_after_one_second_also_when_the_panel_was_left()
     {
-        var host = OpenResultPanel();
-        var panel = host.Get<Canvas_Panel_CompleteSolitaire>();
+        var host = TestHost.Start();
+        host.BuildLayout(TargetMode.Active);
         var notice = host.Hub().GO_panel_resultSaved;
-
-        panel.StartCoroutine(panel.ActivatePanel_SavedResult());
+        host.Ui.Click("button_SaveResult");
+        host.Ui.Click("button_panelLayoutDescription_Save");
         Assert.True(notice.ActiveSelf);
+
         host.Tick(0.5);
         host.Ui.Click("button_panelCompleteSolitaire_Back");
         Assert.True(host.Hub().GO_panel_MainMenu.ActiveSelf);
@@ -181,6 +182,7 @@ public class ResultPanelTests
         Assert.True(notice.ActiveSelf);
         host.Tick(0.1);
         Assert.False(notice.ActiveSelf);
+        Assert.False(host.Interactable("button_SaveResult"));
     }
 
     [Fact]
