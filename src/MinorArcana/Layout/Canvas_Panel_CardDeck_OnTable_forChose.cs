@@ -105,6 +105,7 @@ public sealed class Canvas_Panel_CardDeck_OnTable_forChose : Component
         canvasController.GO_text_layoutDescription.SetActive(false);
         Global.countOfDeckResets = 0;
         Global.countOfCardResets = 0;
+        canvasController.canvas_Panel_CompleteSolitaire.SetupSolitaire();
         Services.Store.SetString(PreferenceKeys.dateAndTime, canvasController.timeReader.DateAndTime());
         CardDeck_4_targetCards_Setup();
     }

@@ -72,6 +72,14 @@ internal static class LayoutSteps
         return [.. Global.cards_target.Select(c => c!)];
     }
 
+    /// <summary>Chooses four targets and presses Continue; returns the targets as they stood in the slots.</summary>
+    public static ItemTarotCard[] BuildLayout(this HeadlessHost host, TargetMode mode)
+    {
+        var targets = host.PickFour(mode);
+        host.Ui.Click("button_panel_choseTarget_continue");
+        return targets;
+    }
+
     /// <summary>The effects played so far, by clip file name ("chose_card", "toggle", ...).</summary>
     public static List<string> Sounds(this HeadlessHost host) =>
         [.. host.Audio.Log.Select(e => Path.GetFileNameWithoutExtension(e.Clip.Path))];

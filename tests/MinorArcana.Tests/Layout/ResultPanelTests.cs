@@ -52,6 +52,86 @@ public class ResultPanelTests
     }
 
     [Fact]
+    public void After_a_build_every_row_ends_with_its_page_knight_and_target_and_the_save_grid_matches()
+    {
+        var host = TestHost.Start(random: new SeededRandom(11));
+        foreach (var mode in new[] { TargetMode.Passive, TargetMode.Custom })
+        {
+            var targets = host.BuildLayout(mode);
+
+            Assert.All(Global.cardDeck, c => Assert.True(c!.isEnabled));
+            for (int y = 0; y < 4; y++)
+            {
+                for (int x = 0; x < 14; x++)
+                {
+                    var cell = Global.cardDeck_solitaire[x, y];
+                    Assert.NotNull(cell);
+                    Assert.Same(cell, Global.cardDeck_solitaireForSave[x, y]);
+                    var tile = ResultTile(host, x, y);
+                    Assert.Same(cell, tile.itemCard);
+                    Assert.True(tile.isEnabledCard);
+                }
+
+                Assert.Same(targets[y], ResultTile(host, 13, y).itemCard);
+                Assert.Equal(Rank.Knight, ResultTile(host, 12, y).itemCard!.rank);
+                Assert.Equal(Rank.Page, ResultTile(host, 11, y).itemCard!.rank);
+            }
+
+            host.Ui.Click("button_panelCompleteSolitaire_Back");
+        }
+    }
+
+    [Fact]
+    public void The_build_starts_from_zero_counters_and_the_label_shows_that_builds_counts()
+    {
+        var counters = new List<(int Cards, int Decks)>();
+        var random = new Watching(new SeededRandom(5), counters);
+        var host = TestHost.Start(random: random);
+
+        // The language binding keeps this copy; set here so the test reads only the result panel.
+        host.Get<LanguageController>().str_panelCompleteSolitaire_Counters = "EN:rejected {0}, restarts {1}";
+        host.PickFour(TargetMode.Active);
+        Global.countOfCardResets = 77;
+        Global.countOfDeckResets = 7;
+        counters.Clear();
+        host.Ui.Click("button_panel_choseTarget_continue");
+
+        Assert.Equal((0, 0), counters[0]);
+        Assert.Equal($"EN:rejected {Global.countOfCardResets}, restarts {Global.countOfDeckResets}",
+            host.Hub().text_infoCounters.text);
+    }
+
+    [Fact]
+    public void Share_exports_the_layout_on_the_panel_even_when_a_saved_one_was_viewed_last()
+    {
+        var host = TestHost.Start();
+        host.BuildLayout(TargetMode.Custom);
+        Global.deckViewMode = DeckViewMode.LoadedView;
+
+        host.Ui.Click("button_panelCompleteSolitaire_Share");
+
+        var export = host.Get<MinorArcana.Results.ExportResultSolitaire>();
+        Assert.Equal(export.FormatTextForExport(DeckViewMode.JustView), Assert.Single(host.Share.Shared).Text);
+    }
+
+    [Fact]
+    public void View_and_the_viewers_back_return_to_the_same_result()
+    {
+        var host = TestHost.Start();
+        host.BuildLayout(TargetMode.Active);
+        var counters = host.Hub().text_infoCounters.text;
+        var shown = host.Hub().cards_SolitaireTable_Row2.Select(t => t.itemCard).ToList();
+
+        host.Ui.Click("button_panelCompleteSolitaire_View");
+        Assert.True(host.Hub().GO_panel_ViewResult.ActiveSelf);
+        host.Ui.Click("button_panelViewSolitaire_Back");
+
+        Assert.True(host.Hub().GO_panel_CardDeck_Solitaire.ActiveSelf);
+        Assert.Equal(counters, host.Hub().text_infoCounters.text);
+        Assert.Equal(shown, host.Hub().cards_SolitaireTable_Row2.Select(t => t.itemCard));
+    }
+
+    [Fact]
     public void An_empty_cell_keeps_what_its_tile_and_save_cell_held()
     {
         var host = OpenResultPanel();
@@ -87,12 +167,13 @@ public class ResultPanelTests
     [Fact]
     public void The_saved_notice_hides_after_one_second_also_when_the_panel_was_left()
     {
-        var host = OpenResultPanel();
-        var panel = host.Get<Canvas_Panel_CompleteSolitaire>();
+        var host = TestHost.Start();
+        host.BuildLayout(TargetMode.Active);
         var notice = host.Hub().GO_panel_resultSaved;
-
-        panel.StartCoroutine(panel.ActivatePanel_SavedResult());
+        host.Ui.Click("button_SaveResult");
+        host.Ui.Click("button_panelLayoutDescription_Save");
         Assert.True(notice.ActiveSelf);
+
         host.Tick(0.5);
         host.Ui.Click("button_panelCompleteSolitaire_Back");
         Assert.True(host.Hub().GO_panel_MainMenu.ActiveSelf);
@@ -101,6 +182,7 @@ public class ResultPanelTests
         Assert.True(notice.ActiveSelf);
         host.Tick(0.1);
         Assert.False(notice.ActiveSelf);
+        Assert.False(host.Interactable("button_SaveResult"));
     }
 
     [Fact]
@@ -180,5 +262,15 @@ public class ResultPanelTests
 
         Assert.Contains(host.Hub().text_infoCounters.GameObject,
             host.Hub().GO_panel_CardDeck_Solitaire.SelfAndDescendants());
+    }
+
+    /// <summary>Notes the two build counters at every draw.</summary>
+    private sealed class Watching(IRandomSource inner, List<(int Cards, int Decks)> seen) : IRandomSource
+    {
+        public int Range(int min, int maxExclusive)
+        {
+            seen.Add((Global.countOfCardResets, Global.countOfDeckResets));
+            return inner.Range(min, maxExclusive);
+        }
     }
 }

@@ -218,6 +218,39 @@ public class TargetSelectionTests
         Assert.Single(host.Sounds().Skip(played), s => s.StartsWith("click", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(TargetMode.Active, 12)]
+    [InlineData(TargetMode.Custom, 48)]
+    public void Continue_builds_then_leaves_empty_slots_also_for_the_same_method_again(TargetMode mode, int shown)
+    {
+        var host = TestHost.Start();
+        host.SoundOn();
+        var hub = host.Hub();
+        var targets = host.PickFour(mode);
+        int played = host.Sounds().Count;
+
+        host.Ui.Click("button_panel_choseTarget_continue");
+
+        Assert.Equal("complete", host.Sounds()[played]);
+        Assert.False(hub.GO_panel_CardDeck_forTargets.ActiveSelf);
+        Assert.True(hub.GO_panel_CardDeck_Solitaire.ActiveInHierarchy);
+        Assert.False(hub.button_export.interactable);
+        Assert.False(hub.GO_text_layoutDescription.ActiveSelf);
+        Assert.Equal(targets, Enumerable.Range(0, 4).Select(y => Global.cardDeck_solitaire[13, y]));
+        Assert.Equal("05.03.2026 9:07:02", host.Store.GetString(PreferenceKeys.dateAndTime));
+        Assert.Equal(new ItemTarotCard?[4], LayoutSteps.Slots());
+        Assert.False(host.Interactable("button_panel_choseTarget_continue"));
+        Assert.Equal(mode, Global.targetMode);
+
+        host.Ui.Click("button_panelCompleteSolitaire_Back");
+        host.OpenTargetChoice();
+        host.ChooseMethod(mode);
+        Assert.Equal(new ItemTarotCard?[4], LayoutSteps.Slots());
+        Assert.All(hub.cards_4targetCards, s => Assert.False(s.isEnabledCard));
+        Assert.False(host.Interactable("button_panel_choseTarget_continue"));
+        Assert.Equal(shown, host.ShownTiles().Count);
+    }
+
     [Fact]
     public void Rules_of_the_table_and_the_target_check_agree_on_every_next_card()
     {
