@@ -1,9 +1,11 @@
 using MinorArcana.Core;
 using MinorArcana.I18n;
+using MinorArcana.Layout;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
 using MinorArcana.Results;
 using MinorArcana.Screens;
+using MinorArcana.Tests.Layout;
 using MinorArcana.Tests.Support;
 
 namespace MinorArcana.Tests.Results;
@@ -14,12 +16,26 @@ internal static class ResultsFlow
     public static HeadlessHost Start(IPreferenceStore? store = null, Assets.GameAssets? assets = null)
     {
         var host = TestHost.Start(store, assets: assets);
-        var hub = host.Get<CanvasController>();
-
-        // The result panel's Save button comes with that panel's screen; a stand-in keeps Save's step on it honest.
-        hub.button_SaveResult ??= new GameObject("button_SaveResult").AddComponent<Button>();
         FillViewerCopies(host.Get<LanguageController>());
         return host;
+    }
+
+    /// <summary>Builds a layout through the target choice and shows it on the result panel.</summary>
+    public static ItemTarotCard[,] Build(HeadlessHost host, TargetMode mode)
+    {
+        var targets = host.PickFour(mode);
+        Array.Clear(Global.cardDeck_solitaire);
+        host.Ui.Click("button_panel_choseTarget_continue");
+
+        // Until Continue runs the construction itself, run it on the chosen targets as Continue will.
+        if (Global.cardDeck_solitaire[13, 0] is null)
+        {
+            targets.CopyTo(Global.cards_target, 0);
+            host.Get<Canvas_Panel_CompleteSolitaire>().SetupSolitaire();
+            Array.Clear(Global.cards_target);
+        }
+
+        return (ItemTarotCard[,])Global.cardDeck_solitaireForSave.Clone();
     }
 
     /// <summary>The viewer texts as the language binding copies them from the current pack.</summary>

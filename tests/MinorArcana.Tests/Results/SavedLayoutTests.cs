@@ -116,6 +116,9 @@ public class SavedLayoutTests
         Assert.True(hub.button_export.interactable);
         Assert.True(hub.GO_text_layoutDescription.ActiveSelf);
         Assert.Empty(host.Log.Lines);
+        Assert.True(hub.GO_panel_resultSaved.ActiveSelf);
+        host.Tick(1.05);
+        Assert.False(hub.GO_panel_resultSaved.ActiveSelf);
 
         ResultsFlow.Load(host);
         Assert.EndsWith(" -", hub.text_layoutDescription.text, StringComparison.Ordinal);
@@ -163,13 +166,18 @@ public class SavedLayoutTests
         var store = new MemoryPreferenceStore();
         var host = ResultsFlow.Start(store);
         var hub = host.Get<CanvasController>();
-        store.SetString(PreferenceKeys.dateAndTime, "01.02.2026 8:00:00");
-        var a = ResultsFlow.FillSaveGrid(seed: 10);
-        ResultsFlow.SaveWithDescription(host, "layout A");
+        host.Clock.LocalNow = new DateTime(2026, 2, 1, 8, 0, 0);
+        var a = ResultsFlow.Build(host, TargetMode.Active);
+        host.Ui.Click("button_SaveResult");
+        host.Ui.Type("inputField_layoutDescription", "layout A");
+        host.Ui.Click("button_panelLayoutDescription_Save");
+        Assert.False(hub.button_SaveResult.interactable);
+        host.Ui.Click("button_panelCompleteSolitaire_Back");
 
-        // Layout B is built (the build writes its time) but not saved.
-        store.SetString(PreferenceKeys.dateAndTime, "03.02.2026 21:15:09");
-        ResultsFlow.FillSaveGrid(seed: 11);
+        host.Clock.LocalNow = new DateTime(2026, 2, 3, 21, 15, 9);
+        var b = ResultsFlow.Build(host, TargetMode.Passive);
+        Assert.NotEqual(a.Cast<ItemTarotCard>(), b.Cast<ItemTarotCard>());
+        host.Ui.Click("button_panelCompleteSolitaire_Back");
 
         ResultsFlow.Load(host);
 
