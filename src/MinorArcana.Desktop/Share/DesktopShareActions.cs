@@ -80,7 +80,7 @@ public sealed class DesktopShareActions : IShareActions
                 }
             }
 
-            return ShareOutcome.Failed("every file name from " + name + " to -" + MaxSuffix + " is taken in " + dir + ".");
+            return ShareOutcome.Failed("every name from " + name + " to -" + MaxSuffix + " is taken in " + dir + ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -26,7 +26,9 @@ public sealed class ExportResultSolitaire : Component
         var language = canvasController.languageController;
         var lang = language.lang ?? throw new InvalidOperationException("no language pack selected");
         var store = Services.Store;
-        var cells = grid == DeckViewMode.LoadedView ? Global.cardDeck_solitaireForLoad : Global.cardDeck_solitaireForSave;
+        var cells = grid == DeckViewMode.LoadedView
+            ? Global.cardDeck_solitaireForLoad
+            : Global.cardDeck_solitaireForSave;
         string[] rows =
         [
             lang.str_panelViewSolitaire_LineNumber_1, lang.str_panelViewSolitaire_LineNumber_2,

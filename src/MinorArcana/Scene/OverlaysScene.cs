@@ -43,10 +43,11 @@ public static class OverlaysScene
     private static void BuildShare(ScreenRefs refs)
     {
         var kit = refs.Kit;
-        var shade = kit.Panel(refs.Canvas, SharePanel.ObjectName, new RectF(0, 0, Theme.CanvasWidth, Theme.CanvasHeight),
-            blocking: true, color: Theme.Shade);
+        var full = new RectF(0, 0, Theme.CanvasWidth, Theme.CanvasHeight);
+        var shade = kit.Panel(refs.Canvas, SharePanel.ObjectName, full, blocking: true, color: Theme.Shade);
         var share = shade.AddComponent<SharePanel>();
-        var box = kit.Panel(shade, "panel_share_box", new RectF(440, 130, 1040, 820), blocking: true, color: Theme.Panel);
+        var box = kit.Panel(shade, "panel_share_box", new RectF(440, 130, 1040, 820), blocking: true,
+            color: Theme.Panel);
 
         share.text_shareTitle = kit.Text(box, "text_shareTitle", new RectF(40, 28, 960, 60), "Share", Theme.HeadingSize,
             TextAlign.Center, Theme.Gold, bold: true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MinorArcana.Platform;
 using MinorArcana.Results;
 
@@ -65,7 +66,7 @@ public static class ViewerScene
         Label[] legends = new Label[5];
         for (int r = 0; r < 5; r++)
         {
-            var name = r < 4 ? "text_panelViewSolitaire_LineNumber_" + (r + 1) : "text_panelViewSolitaire_LineNumber_5_End";
+            var name = "text_panelViewSolitaire_LineNumber_" + (r < 4 ? (r + 1).ToString(CultureInfo.InvariantCulture) : "5_End");
             legends[r] = kit.Text(content, name, new RectF(16, LegendTop(r) + 8, PanelWidth - 32, LegendHeight - 16),
                 "", Theme.ButtonSize, color: Theme.Gold, bold: true);
             legends[r].wrap = false;
@@ -95,11 +96,12 @@ public static class ViewerScene
     private static CardController_ViewMode BuildCard(ScreenRefs refs, GameObject content, int k)
     {
         var kit = refs.Kit;
-        var node = SceneKit.Node(content, "cardControllers_viewMode_" + k, new RectF(0, CardTop(k), PanelWidth, CardHeight));
+        var node = SceneKit.Node(content, "cardControllers_viewMode_" + k,
+            new RectF(0, CardTop(k), PanelWidth, CardHeight));
         var card = node.AddComponent<CardController_ViewMode>();
 
-        card.image_panelBackground = kit.Panel(node, "image_panelBackground", new RectF(0, 5, PanelWidth, CardHeight - 10),
-            color: Theme.Panel).Require<Image>();
+        card.image_panelBackground = kit.Panel(node, "image_panelBackground",
+            new RectF(0, 5, PanelWidth, CardHeight - 10), color: Theme.Panel).Require<Image>();
 
         card.image_cardPicture = kit.Picture(node, "image_cardPicture", new RectF(16, 15, 140, 240));
         card.image_cardPicture.enabled = false;
@@ -110,7 +112,8 @@ public static class ViewerScene
         card.text_cardNumber = kit.Text(node, "text_cardNumber", new RectF(176, 16, 250, 40), "", Theme.BodySize,
             color: Theme.Gold, bold: true);
         card.text_cardNumber.wrap = false;
-        card.text_cardName = kit.Text(node, "text_cardName", new RectF(430, 16, 630, 40), "", Theme.BodySize, bold: true);
+        card.text_cardName = kit.Text(node, "text_cardName", new RectF(430, 16, 630, 40), "", Theme.BodySize,
+            bold: true);
         card.text_cardName.wrap = false;
         card.text_cardName.minFontSize = Theme.SmallSize;
         card.text_description = Body(kit, node, "text_description", new RectF(176, 64, 440, 190));
