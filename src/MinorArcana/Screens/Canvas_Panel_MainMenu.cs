@@ -16,7 +16,7 @@ public sealed class Canvas_Panel_MainMenu : Component
     {
         bool saved = Services.Store.GetInt(PreferenceKeys.isSavedResult) == 1;
         canvasController.button_LoadResult.interactable = saved;
-        canvasController.button_export?.interactable = saved;
+        canvasController.button_export.interactable = saved;
     }
 
     public void Button_CreateAlignment()
@@ -34,15 +34,15 @@ public sealed class Canvas_Panel_MainMenu : Component
             canvasController.GO_panel_CardDeck_forTargets.SetActive(false);
         }
 
-        canvasController.button_SaveResult?.interactable = true;
+        canvasController.button_SaveResult.interactable = true;
     }
 
     public void Button_LoadSavedResult()
     {
         canvasController.canvas_soundPlayer.Sound_ButtonClick();
         Global.deckViewMode = DeckViewMode.LoadedView;
-        canvasController.GO_text_layoutDescription?.SetActive(true);
-        canvasController.button_export?.interactable = true;
+        canvasController.GO_text_layoutDescription.SetActive(true);
+        canvasController.button_export.interactable = true;
         canvasController.loadResultSolitaire.LoadingResult();
     }
 

@@ -23,10 +23,22 @@ public class MainMenuTests
 
         var hub = TestHost.Start(store).Get<CanvasController>();
         Assert.Equal(enabled, hub.button_LoadResult.interactable);
-        if (hub.button_export is not null)
+        Assert.Equal(enabled, hub.button_export.interactable);
+    }
+
+    // A stored layout: the cards in deck order, row by row.
+    private static MemoryPreferenceStore SavedLayoutStore()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("isSavedResult", 1);
+        var assets = TestAssets.Create();
+        for (int k = 0; k < 56; k++)
         {
-            Assert.Equal(enabled, hub.button_export.interactable);
+            var card = assets.Cards[k];
+            store.SetString(PreferenceKeys.Cell(k % 14, k / 14), TestAssets.Code(card.rank, card.suit));
         }
+
+        return store;
     }
 
     [Fact]
@@ -41,17 +53,15 @@ public class MainMenuTests
     [Fact]
     public void The_load_button_switches_to_the_loaded_view_after_its_click()
     {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("isSavedResult", 1);
-        var host = TestHost.Start(store);
+        var host = TestHost.Start(SavedLayoutStore());
         Assert.True(host.Ui.Click("button_LoadResult"));
         Assert.Equal(DeckViewMode.LoadedView, Global.deckViewMode);
         Assert.StartsWith("click", Assert.Single(Heard.Effects(host)), StringComparison.Ordinal);
         var hub = host.Get<CanvasController>();
-        if (hub.GO_text_layoutDescription is not null)
-        {
-            Assert.True(hub.GO_text_layoutDescription.ActiveSelf);
-        }
+        Assert.True(hub.GO_text_layoutDescription.ActiveSelf);
+        Assert.True(hub.button_export.interactable);
+        Assert.True(hub.GO_panel_ViewResult.ActiveSelf);
+        Assert.Same(TestHost.Card(Rank.Ace, Suit.Pentacles), Global.cardDeck_solitaireForLoad[1, 0]);
     }
 
     [Fact]
@@ -61,20 +71,14 @@ public class MainMenuTests
         var hub = host.Get<CanvasController>();
         hub.GO_panel_ChoseTarget_Buttons.SetActive(false);
         hub.GO_panel_CardDeck_forTargets.SetActive(true);
-        if (hub.button_SaveResult is not null)
-        {
-            hub.button_SaveResult.interactable = false;
-        }
+        hub.button_SaveResult.interactable = false;
 
         host.Ui.Click("button_CreateLayout");
         Assert.False(hub.GO_panel_MainMenu.ActiveSelf);
         Assert.True(hub.GO_panel_ChoseTargetCards.ActiveSelf);
         Assert.True(hub.GO_panel_ChoseTarget_Buttons.ActiveSelf);
         Assert.False(hub.GO_panel_CardDeck_forTargets.ActiveSelf);
-        if (hub.button_SaveResult is not null)
-        {
-            Assert.True(hub.button_SaveResult.interactable);
-        }
+        Assert.True(hub.button_SaveResult.interactable);
     }
 
     [Fact]
@@ -87,6 +91,8 @@ public class MainMenuTests
     }
 
     [Theory]
+    [InlineData("button_CreateLayout", "GO_panel_ChoseTargetCards", "button_panelChoseTargetCards_Back", 2)]
+    [InlineData("button_LoadResult", "GO_panel_ViewResult", "button_panelViewSolitaire_Back", 2)]
     [InlineData("button_CardsDescription", "GO_panel_FullCardDescription", "button_panelFullCardDescription_Back", 2)]
     [InlineData("button_Instruction", "GO_panel_Instruction", "button_panelInstruction_Back", 1)]
     [InlineData("button_Options", "GO_panel_Options", "button_panelOptions_Back", 2)]
@@ -94,7 +100,7 @@ public class MainMenuTests
     public void Every_screen_opens_from_the_main_menu_and_its_back_button_returns(string open, string panel,
         string back, int clicks)
     {
-        var host = TestHost.Start();
+        var host = TestHost.Start(SavedLayoutStore());
         var menu = host.Ui.Get("GO_panel_MainMenu");
         var screen = host.Ui.Get(panel);
 
