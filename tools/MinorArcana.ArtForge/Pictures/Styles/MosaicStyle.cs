@@ -154,7 +154,8 @@ public sealed class MosaicStyle : CardStyle
         c.DrawCircle(f.MidX, f.MidY, R0, grout);
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
+        bool emblem = false)
     {
         var (body, accent, inner) = Palette(suit);
         var outline = MathF.Max(1.6f, size * 0.03f);
