@@ -2,9 +2,5 @@ namespace MinorArcana.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-        return 0;
-    }
+    public static int Main(string[] args) => Cli.Run(args, Console.Out, Console.Error);
 }

@@ -1,0 +1,151 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using MinorArcana.Desktop.Storage;
+
+namespace MinorArcana.Desktop;
+
+/// <summary>
+/// The command line. Without a subcommand it opens the window; <c>layout</c> and <c>saved</c> run the program's
+/// own components on the headless scene and print plain text. Exit codes: 0 done, 1 nothing to show, 2 a bad
+/// command line or bad targets, 3 an asset problem.
+/// </summary>
+public static class Cli
+{
+    public const int Ok = 0;
+    public const int NothingToShow = 1;
+    public const int BadUsage = 2;
+    public const int AssetProblem = 3;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+
+        var root = Build(output, error);
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            error.WriteLine("minor-arcana: " + parsed.Errors[0].Message);
+            return BadUsage;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static RootCommand Build(TextWriter output, TextWriter error)
+    {
+        var prefs = new Option<string?>("--prefs")
+        {
+            Description = "The preference file (default: $XDG_CONFIG_HOME/minor-arcana/preferences.json, or "
+                + PreferencePaths.EnvironmentVariable + ")",
+            HelpName = "FILE",
+            Recursive = true,
+        };
+        var assets = new Option<string?>("--assets")
+        {
+            Description = "The assets folder (default: next to the program)",
+            HelpName = "DIR",
+            Recursive = true,
+        };
+
+        var root = new RootCommand("Minor Arcana: tarot layouts from the 56 cards of the minor arcana. "
+            + "Without a command it opens the window.");
+        root.Options.Add(prefs);
+        root.Options.Add(assets);
+        foreach (var option in root.Options)
+        {
+            if (option is VersionOption)
+            {
+                option.Recursive = true;
+            }
+        }
+
+        AddWindowOptions(root, prefs, assets);
+        root.Subcommands.Add(LayoutCommand.Create(prefs, assets, output, error));
+        root.Subcommands.Add(SavedCommand.Create(prefs, assets, output, error));
+        root.Subcommands.Add(StressCommand(prefs, output, error));
+        return root;
+    }
+
+    private static void AddWindowOptions(RootCommand root, Option<string?> prefs, Option<string?> assets)
+    {
+        var uiTree = new Option<string?>("--ui-tree")
+        {
+            Description = "Keep a JSON snapshot of the visible widgets in this file",
+            HelpName = "FILE",
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the window as PNG after --frames frames and exit",
+            HelpName = "FILE",
+        };
+        var frames = new Option<int>("--frames")
+        {
+            Description = "Frames to draw before the screenshot",
+            HelpName = "N",
+            DefaultValueFactory = _ => 10,
+        };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 1)
+            {
+                r.AddError("--frames must be at least 1.");
+            }
+        });
+        var size = new Option<(int Width, int Height)?>("--size")
+        {
+            Description = "Window size in pixels",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        root.Options.Add(uiTree);
+        root.Options.Add(screenshot);
+        root.Options.Add(frames);
+        root.Options.Add(size);
+        root.SetAction(parsed =>
+        {
+            var wh = parsed.GetValue(size);
+            return DesktopApp.Run(new DesktopOptions
+            {
+                PrefsPath = PreferencePaths.Resolve(parsed.GetValue(prefs)),
+                AssetsDir = parsed.GetValue(assets),
+                UiTreeFile = parsed.GetValue(uiTree),
+                ScreenshotFile = parsed.GetValue(screenshot),
+                Frames = parsed.GetValue(frames),
+                Width = wh?.Width,
+                Height = wh?.Height,
+            });
+        });
+    }
+
+    private static (int Width, int Height)? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        result.AddError($"--size takes WIDTHxHEIGHT in pixels, at least 320x200, not '{text}'.");
+        return null;
+    }
+
+    private static Command StressCommand(Option<string?> prefs, TextWriter output, TextWriter error)
+    {
+        var rounds = new Option<int>("--rounds") { Description = "Stop after N rounds (default: never)" };
+        var command = new Command("prefs-stress", "Keeps rewriting the preference file (for the durability test)")
+        {
+            Hidden = true,
+        };
+        command.Options.Add(rounds);
+        command.SetAction(parsed =>
+            PrefsStress.Run(PreferencePaths.Resolve(parsed.GetValue(prefs)), parsed.GetValue(rounds), output, error));
+        return command;
+    }
+}
