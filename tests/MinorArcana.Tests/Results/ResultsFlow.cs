@@ -13,7 +13,7 @@ namespace MinorArcana.Tests.Results;
 /// <summary>Steps shared by the saved-layout, viewer and export tests.</summary>
 internal static class ResultsFlow
 {
-    public static HeadlessHost Start(IPreferenceStore? store = null, Assets.GameAssets? assets = null)
+    public static HeadlessHost Start(IPreferenceStore? store = null, global::MinorArcana.Assets.GameAssets? assets = null)
     {
         var host = TestHost.Start(store, assets: assets);
         FillViewerCopies(host.Get<LanguageController>());
