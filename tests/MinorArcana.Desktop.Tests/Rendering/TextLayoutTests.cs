@@ -29,6 +29,7 @@ public class TextLayoutTests
         { "shrinks to fit the height", "aa bb cc dd", 10, 4, 50, 15, ["aa bb", "cc dd"], 7 },
         { "cuts the last line with an ellipsis at the minimum size", "aaa bbb ccc ddd eee", 10, 10, 70, 20, ["aaa bbb", "ccc dd…"], 10 },
         { "draws a replacement for what the font lacks", "жук ☃", 10, 10, 100, 10, ["?ук ?"], 10 },
+        { "turns a tab into spaces", "\tab", 10, 10, 100, 10, ["    ab"], 10 },
         { "breaks a word too long even at the minimum size", "abcdefgh", 10, 10, 50, 20, ["abcde", "fgh"], 10 },
         { "cuts a single line that may not wrap", "abcdefghij", 10, 10, 50, 10, ["abcd…"], 10 },
     };
