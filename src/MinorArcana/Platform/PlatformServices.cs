@@ -8,4 +8,8 @@ public sealed record PlatformServices(
     IAppServices App,
     IShareSheet Share,
     IDevLog Log,
-    IAudioDevice Audio);
+    IAudioDevice Audio)
+{
+    /// <summary>Clipboard, file and opener for the share panel; absent where the platform offers none.</summary>
+    public IShareActions? ShareActions { get; init; }
+}

@@ -1,14 +1,114 @@
+using MinorArcana.Core;
 using MinorArcana.Platform;
+using MinorArcana.Screens;
 
 namespace MinorArcana.Results;
 
+/// <summary>The layout viewer: a header, a large picture and a scroll list of the 56 card panels.</summary>
 public sealed class Canvas_Panel_ViewResult : Component
 {
+    private CanvasController canvasController = null!;
+    private RectTransform? rectTransformContentOfScrool;
+
+    public override void Awake() => canvasController = GameObject.Require<CanvasController>();
+
+    /// <summary>The scene hands over the scroll content that holds the card panels.</summary>
+    internal void Bind(RectTransform content) => rectTransformContentOfScrool = content;
+
     public void SetLoadCards()
     {
+        var hub = canvasController;
+        var language = hub.languageController;
+        var store = Services.Store;
+        hub.text_dateAndTime.text = language.str_panelViewSolitaire_str_layoutCreated_date + " " +
+            store.GetString(PreferenceKeys.dateAndTime);
+        hub.text_layoutDescription.text = language.str_panelViewSolitaire_LayoutDescription + " " +
+            store.GetString(PreferenceKeys.layoutDescription);
+
+        var panels = hub.cardControllers_viewMode;
+        if (Global.deckViewMode == DeckViewMode.LoadedView)
+        {
+            int c = store.GetInt(PreferenceKeys.currentCardNumber);
+            SetScroolPositionToCurrentCard(c - 1);
+            for (int k = 0; k < panels.Count; k++)
+            {
+                var card = Global.cardDeck_solitaireForLoad[k % 14, k / 14];
+                panels[k].SetCard_ViewMode(card, k + 1, k < c - 1, k == c - 1, IsTarget(k));
+            }
+        }
+        else
+        {
+            for (int k = 0; k < panels.Count; k++)
+            {
+                var card = Global.cardDeck_solitaireForSave[k % 14, k / 14];
+                panels[k].SetCard_ViewMode(card, k + 1, IsTarget(k));
+            }
+
+            SetFullCardPicture(Global.cardDeck_solitaireForSave[0, 0]);
+        }
     }
 
     public void EnablingPanelWithResultCards()
     {
+        var hub = canvasController;
+        if (hub.GO_panel_CardDeck_Solitaire.ActiveSelf)
+        {
+            hub.GO_panel_CardDeck_Solitaire.SetActive(false);
+        }
+
+        if (hub.GO_panel_MainMenu.ActiveSelf)
+        {
+            hub.GO_panel_MainMenu.SetActive(false);
+        }
+
+        hub.GO_panel_ViewResult.SetActive(true);
     }
+
+    /// <summary>Scrolls the list; the argument is the 0-based panel index of the card in process.</summary>
+    public void SetScroolPositionToCurrentCard(int numberOfCurrentCard)
+    {
+        int n = numberOfCurrentCard;
+        int offset = n switch
+        {
+            <= 1 => 0,
+            <= 14 => (270 * n) - 260,
+            <= 28 => (270 * n) - 200,
+            <= 42 => (270 * n) - 140,
+            <= 54 => (270 * n) - 80,
+            _ => (270 * n) - 20,
+        };
+        if (rectTransformContentOfScrool is not null)
+        {
+            rectTransformContentOfScrool.LocalPosition = new Vec3(0, offset, 0);
+            GameObject.Scene?.MarkChanged();
+        }
+    }
+
+    /// <summary>Shows the card in the current style in the large picture area; an empty cell clears it.</summary>
+    public void SetFullCardPicture(ItemTarotCard? card) => ShowLargePicture(card?.sprites[Global.numberOfCardStyle]);
+
+    // An image without a sprite draws a plain block, so an empty picture is switched off instead.
+    internal void ShowLargePicture(Sprite? sprite)
+    {
+        var image = canvasController.image_fullCardPicture;
+        image.sprite = sprite;
+        image.enabled = sprite is not null;
+    }
+
+    public void Button_Back()
+    {
+        var hub = canvasController;
+        hub.canvas_soundPlayer.Sound_ButtonClick();
+        hub.GO_panel_ViewResult.SetActive(false);
+        if (Global.deckViewMode == DeckViewMode.LoadedView)
+        {
+            hub.GO_panel_MainMenu.SetActive(true);
+        }
+        else
+        {
+            hub.GO_panel_CardDeck_Solitaire.SetActive(true);
+        }
+    }
+
+    private static bool IsTarget(int k) => k is 13 or 27 or 41 or 55;
 }

@@ -1,13 +1,67 @@
+using System.Globalization;
+using System.Text;
 using MinorArcana.Core;
 using MinorArcana.Platform;
+using MinorArcana.Screens;
 
 namespace MinorArcana.Results;
 
+/// <summary>Builds the plain-text form of a layout and hands it to the platform's share facility.</summary>
 public sealed class ExportResultSolitaire : Component
 {
+    private CanvasController canvasController = null!;
+
+    public override void Awake() => canvasController = GameObject.Require<CanvasController>();
+
     /// <summary>Shares the grid of the current view mode.</summary>
     public void ExportResult() => ExportResult(Global.deckViewMode);
 
     /// <summary>Shares the grid of the given mode (the result panel shares the layout it shows).</summary>
-    internal void ExportResult(DeckViewMode grid) => _ = grid;
+    internal void ExportResult(DeckViewMode grid) =>
+        Services.Share.ShareText(FormatTextForExport(grid), "Share", "text/plain");
+
+    /// <summary>The export text of the loaded grid (<c>LoadedView</c>) or the save grid (otherwise).</summary>
+    internal string FormatTextForExport(DeckViewMode grid)
+    {
+        var language = canvasController.languageController;
+        var lang = language.lang ?? throw new InvalidOperationException("no language pack selected");
+        var store = Services.Store;
+        var cells = grid == DeckViewMode.LoadedView
+            ? Global.cardDeck_solitaireForLoad
+            : Global.cardDeck_solitaireForSave;
+        string[] rows =
+        [
+            lang.str_panelViewSolitaire_LineNumber_1, lang.str_panelViewSolitaire_LineNumber_2,
+            lang.str_panelViewSolitaire_LineNumber_3, lang.str_panelViewSolitaire_LineNumber_4,
+        ];
+
+        var text = new StringBuilder(8192);
+        text.Append(lang.str_panelViewSolitaire_str_layoutCreated_date).Append(' ')
+            .Append(store.GetString(PreferenceKeys.dateAndTime)).Append('\n');
+        text.Append(lang.str_panelViewSolitaire_str_layoutDescription).Append(' ')
+            .Append(store.GetString(PreferenceKeys.layoutDescription)).Append('\n');
+        for (int y = 0; y < 4; y++)
+        {
+            text.Append('\t').Append(rows[y]).Append(".\n");
+            for (int x = 0; x < 14; x++)
+            {
+                var card = cells[x, y];
+                text.Append(lang.str_panelViewSolitaire_card_CardNumber)
+                    .Append((14 * y + x + 1).ToString(CultureInfo.InvariantCulture)).Append(". ");
+
+                // A cell that a damaged record left empty is written as an unknown card.
+                if (card is null)
+                {
+                    text.Append("?\n");
+                    continue;
+                }
+
+                text.Append(language.CardRankSuit(card)).Append(" (").Append(language.CardDescription(card))
+                    .Append(")\n");
+            }
+        }
+
+        text.Append('\t').Append(lang.str_panelViewSolitaire_LineNumber_5_End).Append('.');
+        return text.ToString();
+    }
 }

@@ -1,10 +1,54 @@
+using System.Globalization;
+using MinorArcana.Core;
 using MinorArcana.Platform;
+using MinorArcana.Screens;
 
 namespace MinorArcana.Results;
 
+/// <summary>Writes the one saved layout record: the saved flag, the progress counter and a code per cell.</summary>
 public sealed class SaveResultSolitare : Component
 {
+    private CanvasController? canvasController;
+
+    public override void Awake() => canvasController = GetComponent<CanvasController>();
+
     public void SavingResult()
     {
+        var store = Services.Store;
+        store.SetInt(PreferenceKeys.isSavedResult, 1);
+        store.SetInt(PreferenceKeys.currentCardNumber, 1);
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 14; x++)
+            {
+                var card = Global.cardDeck_solitaireForSave[x, y];
+                if (card is not null)
+                {
+                    store.SetString(PreferenceKeys.Cell(x, y), FormatCard(card));
+                }
+                else
+                {
+                    Services.Log.Log("Карта [" + x + ", " + y + "] не існує");
+                }
+            }
+        }
+    }
+
+    /// <summary>The card code: rank 01–14, "_", suit digit (Cups 1, Pentacles 2, Swords 3, Wands 4).</summary>
+    public string FormatCard(ItemTarotCard card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var rank = Enum.IsDefined(card.rank)
+            ? ((int)card.rank + 1).ToString("00", CultureInfo.InvariantCulture)
+            : "";
+        var suit = card.suit switch
+        {
+            Suit.Cups => "1",
+            Suit.Pentacles => "2",
+            Suit.Swords => "3",
+            Suit.Wands => "4",
+            _ => "",
+        };
+        return rank + "_" + suit;
     }
 }

@@ -1,10 +1,124 @@
+using MinorArcana.Platform;
+using MinorArcana.Screens;
+
 namespace MinorArcana.Scene;
 
-/// <summary>Builds the widgets of one screen inside its panel and wires them to the components.</summary>
+/// <summary>
+/// The card reference: the large picture and Back on the left; on the right one long scroll view with the general
+/// texts on cards, suits and ranks, then the four suits, each a title and fourteen card panels.
+/// </summary>
 public static class CardReferenceScene
 {
+    private const float ScrollX = 610;
+    private const float ScrollWidth = 1270;
+    private const float Pad = 24;
+    private const float TextSize = 26;
+    private const float CardPanelHeight = 480;
+    private const float CardGap = 20;
+    private const float PictureWidth = 250;
+
     public static void Build(ScreenRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
+        var kit = refs.Kit;
+        var hub = refs.Hub;
+        var language = refs.Language;
+        var panel = hub.GO_panel_FullCardDescription;
+        var reference = refs.Get<Canvas_Panel_FullDescription>();
+
+        var left = kit.Panel(panel, "panel_FullCardDescription_left", new RectF(40, 40, 540, 1000),
+            color: Theme.Panel);
+        hub.image_cardLargePicture = kit.Picture(left, "image_cardLargePicture", new RectF(20, 20, 500, 858));
+        kit.Button(left, "button_panelFullCardDescription_Back", new RectF(90, 898, 360, 84), reference.Button_Back,
+            out var back, isBack: true);
+        language.text_panelFullCardDescription_button_Back = back;
+
+        var frame = kit.Panel(panel, "panel_FullCardDescription_right", new RectF(ScrollX, 40, ScrollWidth, 1000),
+            color: Theme.Panel);
+        _ = kit.Scroll(frame, "scroll_FullCardDescription", new RectF(0, 10, ScrollWidth, 980), 0,
+            out var content);
+        float w = ScrollWidth - (2 * Pad) - 20;
+        float y = 20;
+
+        Label Block(string name, float height, float size = TextSize, Rgba? color = null, bool bold = false,
+            TextAlign align = TextAlign.TopLeft)
+        {
+            var l = kit.Text(content, name, new RectF(Pad, y, w, height), size: size, align: align, color: color,
+                bold: bold);
+            l.minFontSize = MathF.Min(size, 22);
+            y += height + 16;
+            return l;
+        }
+
+        language.text_panelFullCardDescription_Cards = Block("text_panelFullCardDescription_Cards", 64,
+            Theme.HeadingSize, Theme.Gold, bold: true, align: TextAlign.Center);
+        language.text_panelFullCardDescription_CardDescription = Block(
+            "text_panelFullCardDescription_CardDescription", 190);
+        language.text_panelFullCardDescription_SuitDescription = Block(
+            "text_panelFullCardDescription_SuitDescription", 160);
+        language.text_panelFullCardDescription_PentaclesDescription = Block(
+            "text_panelFullCardDescription_PentaclesDescription", 160);
+        language.text_panelFullCardDescription_CupsDescription = Block(
+            "text_panelFullCardDescription_CupsDescription", 160);
+        language.text_panelFullCardDescription_SwordsDescription = Block(
+            "text_panelFullCardDescription_SwordsDescription", 160);
+        language.text_panelFullCardDescription_WandsDescription = Block(
+            "text_panelFullCardDescription_WandsDescription", 160);
+        language.text_panelFullCardDescription_RankDescription = Block(
+            "text_panelFullCardDescription_RankDescription", 190);
+        language.text_panelFullCardDescription_RanksDescriptionsFullText = Block(
+            "text_panelFullCardDescription_RanksDescriptionsFullText", 14 * TextSize * 1.2f + 24,
+            color: Theme.TextDim);
+
+        (string Suit, List<CardController_FullDescription> List)[] sections =
+        [
+            ("Pentacles", hub.cardController_FullDescriptions_pentacles),
+            ("Cups", hub.cardController_FullDescriptions_cups),
+            ("Swords", hub.cardController_FullDescriptions_swords),
+            ("Wands", hub.cardController_FullDescriptions_wands),
+        ];
+        var titles = new Label[sections.Length];
+        for (int s = 0; s < sections.Length; s++)
+        {
+            y += 24;
+            titles[s] = Block("text_panelFullCardDescription_" + sections[s].Suit, 64, Theme.HeadingSize, Theme.Gold,
+                bold: true, align: TextAlign.Center);
+            sections[s].List.Clear();
+            for (int i = 0; i < 14; i++)
+            {
+                var name = "cardController_FullDescription_" + sections[s].Suit.ToLowerInvariant() + "_" + i;
+                sections[s].List.Add(CardPanel(kit, content, name, new RectF(Pad, y, w, CardPanelHeight)));
+                y += CardPanelHeight + CardGap;
+            }
+        }
+
+        language.text_panelFullCardDescription_Pentacles = titles[0];
+        language.text_panelFullCardDescription_Cups = titles[1];
+        language.text_panelFullCardDescription_Swords = titles[2];
+        language.text_panelFullCardDescription_Wands = titles[3];
+        content.RectTransform.Rect = content.RectTransform.Rect with { Height = y + 20 };
+    }
+
+    private static CardController_FullDescription CardPanel(SceneKit kit, GameObject parent, string name, RectF rect)
+    {
+        var go = kit.Panel(parent, name, rect, color: Theme.PanelSoft);
+        var card = go.AddComponent<CardController_FullDescription>();
+        float pictureHeight = PictureWidth / 504f * 864f;
+        var picture = kit.Picture(go, name + "_picture", new RectF(16, 16, PictureWidth, pictureHeight));
+        var touch = picture.GameObject.AddComponent<Button>();
+        touch.onClick.AddListener(card.Touch_CardPicture);
+        card.image_cardPicture = picture;
+
+        float tx = 16 + PictureWidth + 28;
+        float tw = rect.Width - tx - 20;
+        card.text_cardName = kit.Text(go, name + "_name", new RectF(tx, 14, tw, 46), size: Theme.ButtonSize,
+            align: TextAlign.TopLeft, color: Theme.Gold, bold: true);
+        card.text_cardDescription = kit.Text(go, name + "_description", new RectF(tx, 68, tw, 180), size: 24,
+            align: TextAlign.TopLeft);
+        card.text_cardDescription.minFontSize = 22;
+        card.text_cardExamples = kit.Text(go, name + "_examples", new RectF(tx, 258, tw, 210), size: 24,
+            align: TextAlign.TopLeft, color: Theme.TextDim);
+        card.text_cardExamples.minFontSize = 22;
+        return card;
     }
 }

@@ -1,10 +1,42 @@
+using MinorArcana.Platform;
+using MinorArcana.Screens;
+
 namespace MinorArcana.Scene;
 
-/// <summary>Builds the widgets of one screen inside its panel and wires them to the components.</summary>
+/// <summary>The instructions: a title, eight numbered lines and Back.</summary>
 public static class InstructionScene
 {
+    private const int Lines = 8;
+    private const float BoxWidth = 1640;
+    private const float LineHeight = 90;
+    private const float LineGap = 8;
+
     public static void Build(ScreenRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
+        var kit = refs.Kit;
+        var language = refs.Language;
+        var instruction = refs.Get<Canvas_Panel_Instruction>();
+
+        float x = (Theme.CanvasWidth - BoxWidth) / 2;
+        var box = kit.Panel(refs.Hub.GO_panel_Instruction, "panel_Instruction_box", new RectF(x, 30, BoxWidth, 1020),
+            color: Theme.Panel);
+        language.text_panelInstruction_Instruction = kit.Text(box, "text_panelInstruction_Instruction",
+            new RectF(40, 20, BoxWidth - 80, 72), size: Theme.HeadingSize, align: TextAlign.Center,
+            color: Theme.Gold, bold: true);
+
+        language.text_panelInstruction_Instructions.Clear();
+        for (int i = 0; i < Lines; i++)
+        {
+            var line = kit.Text(box, "text_panelInstruction_Instructions_" + i,
+                new RectF(60, 108 + (i * (LineHeight + LineGap)), BoxWidth - 120, LineHeight),
+                size: Theme.BodySize, align: TextAlign.TopLeft);
+            line.minFontSize = 22;
+            language.text_panelInstruction_Instructions.Add(line);
+        }
+
+        kit.Button(box, "button_panelInstruction_Back", new RectF((BoxWidth - 360) / 2, 908, 360, 84),
+            instruction.Button_Back, out var back, isBack: true);
+        language.text_panelInstruction_button_Back = back;
     }
 }

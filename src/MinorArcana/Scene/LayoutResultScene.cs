@@ -1,10 +1,105 @@
+using MinorArcana.Layout;
+using MinorArcana.Platform;
+
 namespace MinorArcana.Scene;
 
-/// <summary>Builds the widgets of one screen inside its panel and wires them to the components.</summary>
+/// <summary>The layout result panel: four rows of 14 tiles, the counters, Back, View, Share and Save.</summary>
 public static class LayoutResultScene
 {
+    public const float TileWidth = 118;
+    public const float TileHeight = 202;
+    private const float GapX = 10;
+    private const float GapY = 10;
+
+    // Columns 11 to 13 (Pages, Knights, targets) stand a little apart from the main cards.
+    private const float FixedGap = 30;
+    private const float TableY = 100;
+    private const float TableX = (Theme.CanvasWidth - ((14 * TileWidth) + (13 * GapX) + FixedGap)) / 2;
+
+    private static readonly Rgba FixedHighlight = new(0.93f, 0.78f, 0.45f, 0.13f);
+
+    public static float ColumnX(int x) => TableX + (x * (TileWidth + GapX)) + (x >= 11 ? FixedGap : 0);
+
+    public static float RowY(int y) => TableY + (y * (TileHeight + GapY));
+
     public static void Build(ScreenRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
+        BuildResultPanel(refs);
+        BuildSavedNotice(refs);
+    }
+
+    private static void BuildResultPanel(ScreenRefs refs)
+    {
+        var hub = refs.Hub;
+        var kit = refs.Kit;
+        var lang = refs.Language;
+        var pack = lang.lang;
+        var result = refs.Get<Canvas_Panel_CompleteSolitaire>();
+        var panel = hub.GO_panel_CardDeck_Solitaire;
+
+        float side = 12;
+        float top = RowY(0) - side, bottom = RowY(3) + TileHeight + side;
+        kit.Panel(panel, "panel_mainColumns", new RectF(ColumnX(0) - side, top,
+            ColumnX(10) + TileWidth + side - (ColumnX(0) - side), bottom - top), color: Theme.PanelSoft);
+        kit.Panel(panel, "panel_fixedColumns", new RectF(ColumnX(11) - side, top,
+            ColumnX(13) + TileWidth + side - (ColumnX(11) - side), bottom - top), color: FixedHighlight);
+
+        lang.text_panelCompleteSolitaire_Result = kit.Text(panel, "text_panelCompleteSolitaire_Result",
+            new RectF(ColumnX(0), 18, 820, 64), pack?.str_panelCompleteSolitaire_Result ?? "", Theme.HeadingSize,
+            TextAlign.Left, Theme.Gold, bold: true);
+        float countersX = ColumnX(0) + 860;
+        hub.text_infoCounters = kit.Text(panel, "text_infoCounters",
+            new RectF(countersX, 24, ColumnX(13) + TileWidth - countersX, 52), "", Theme.BodySize,
+            TextAlign.Right, Theme.TextDim);
+        hub.text_infoCounters.wrap = false;
+
+        List<CardController>[] rows =
+        [
+            hub.cards_SolitaireTable_Row0, hub.cards_SolitaireTable_Row1, hub.cards_SolitaireTable_Row2,
+            hub.cards_SolitaireTable_Row3,
+        ];
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 14; x++)
+            {
+                // The result tiles carry their button for hover only; touching them does nothing.
+                rows[y].Add(CardTiles.Tile(refs, panel, $"card_SolitaireTable_Row{y}_{x}",
+                    new RectF(ColumnX(x), RowY(y), TileWidth, TileHeight), onClick: null, focusable: false));
+            }
+        }
+
+        const float buttonW = 300, buttonH = 88, buttonGap = 24;
+        float buttonsY = bottom + 22;
+        float right = ColumnX(13) + TileWidth;
+        kit.Button(panel, "button_panelCompleteSolitaire_Back", new RectF(ColumnX(0), buttonsY, buttonW, buttonH),
+            result.Button_Back, out var back, pack?.str_button_Back ?? "", isBack: true);
+        lang.text_panelCompleteSolitaire_button_Back = back;
+        kit.Button(panel, "button_panelCompleteSolitaire_View",
+            new RectF(right - (3 * buttonW) - (2 * buttonGap), buttonsY, buttonW, buttonH), result.Button_View,
+            out var view, pack?.str_panelCompleteSolitaire_button_View ?? "");
+        lang.text_panelCompleteSolitaire_button_View = view;
+        kit.Button(panel, "button_panelCompleteSolitaire_Share",
+            new RectF(right - (2 * buttonW) - buttonGap, buttonsY, buttonW, buttonH), result.Button_Share,
+            out var share, pack?.str_panelCompleteSolitaire_button_Export ?? "");
+        lang.text_panelCompleteSolitaire_button_Export = share;
+        hub.button_SaveResult = kit.Button(panel, "button_SaveResult",
+            new RectF(right - buttonW, buttonsY, buttonW, buttonH), result.Button_Save, out var save,
+            pack?.str_panelCompleteSolitaire_button_Save ?? "");
+        lang.text_panelCompleteSolitaire_button_Save = save;
+    }
+
+    // The notice does not block: the user may go on while it shows.
+    private static void BuildSavedNotice(ScreenRefs refs)
+    {
+        var kit = refs.Kit;
+        var pack = refs.Language.lang;
+        const float w = 640, h = 132;
+        var box = kit.Panel(refs.Hub.GO_panel_resultSaved, "panel_resultSaved_notice",
+            new RectF((Theme.CanvasWidth - w) / 2, (Theme.CanvasHeight - h) / 2, w, h), color: Theme.Panel);
+        refs.Language.text_panelCompleteSolitaire_button_ResultSaved = kit.Text(box,
+            "text_panelCompleteSolitaire_button_ResultSaved", new RectF(30, 20, w - 60, h - 40),
+            pack?.str_panelCompleteSolitaire_button_ResultSaved ?? "", Theme.HeadingSize, TextAlign.Center,
+            Theme.Gold, bold: true);
     }
 }

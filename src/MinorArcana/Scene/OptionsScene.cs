@@ -1,10 +1,85 @@
+using MinorArcana.Platform;
+using MinorArcana.Screens;
+
 namespace MinorArcana.Scene;
 
-/// <summary>Builds the widgets of one screen inside its panel and wires them to the components.</summary>
+/// <summary>The options: a title, two switches and three choices, each with its label, and Back.</summary>
 public static class OptionsScene
 {
+    private const float BoxWidth = 1000;
+    private const float RowHeight = 84;
+    private const float RowGap = 36;
+    private const float LabelWidth = 420;
+
     public static void Build(ScreenRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
+        var kit = refs.Kit;
+        var hub = refs.Hub;
+        var language = refs.Language;
+        var settings = refs.Assets.Settings;
+        var options = refs.Get<Canvas_Panel_Options>();
+        var pack = refs.Language.lang;
+
+        float x = (Theme.CanvasWidth - BoxWidth) / 2;
+        var box = kit.Panel(hub.GO_panel_Options, "panel_Options_box", new RectF(x, 90, BoxWidth, 900),
+            color: Theme.Panel);
+
+        language.text_panelOptions_Options = kit.Text(box, "text_panelOptions_Options",
+            new RectF(40, 30, BoxWidth - 80, 80), size: Theme.HeadingSize, align: TextAlign.Center,
+            color: Theme.Gold, bold: true);
+
+        float controlX = 60 + LabelWidth + 20;
+        float controlWidth = BoxWidth - controlX - 60;
+        RectF LabelRect(int row) => new(60, Row(row), LabelWidth, RowHeight);
+        RectF ControlRect(int row) => new(controlX, Row(row), controlWidth, RowHeight);
+
+        language.text_panelOptions_Sounds = RowLabel(kit, box, "text_panelOptions_Sounds", LabelRect(0));
+        hub.toggle_sound = kit.Toggle(box, "toggle_sound", ToggleRect(ControlRect(0)), isOn: true);
+        hub.toggle_sound.onValueChanged.AddListener(_ => options.ChangeSoundToggle());
+
+        language.text_panelOptions_Music = RowLabel(kit, box, "text_panelOptions_Music", LabelRect(1));
+        hub.toggle_music = kit.Toggle(box, "toggle_music", ToggleRect(ControlRect(1)), isOn: true);
+        hub.toggle_music.onValueChanged.AddListener(_ => options.ChangeMusicToggle());
+
+        language.text_panelOptions_Language = RowLabel(kit, box, "text_panelOptions_Language", LabelRect(2));
+        hub.dropdown_choseLanguage = kit.Dropdown(box, "dropdown_choseLanguage", ControlRect(2),
+            [settings.languageOption_EN, settings.languageOption_RU, settings.languageOption_UA]);
+        hub.dropdown_choseLanguage.onValueChanged.AddListener(_ => options.ChangeLanguage());
+
+        language.text_panelOptions_CardDeck = RowLabel(kit, box, "text_panelOptions_CardDeck", LabelRect(3));
+        string[] styles = pack is null
+            ? ["1", "2", "3", "4", "5"]
+            :
+            [
+                pack.str_panelOptions_CardDeck_Taro_RayderWhite, pack.str_panelOptions_CardDeck_Taro_LoScarabeo,
+                pack.str_panelOptions_CardDeck_Taro_Cleopatras, pack.str_panelOptions_CardDeck_Taro_Marsel,
+                pack.str_panelOptions_CardDeck_Taro_ViscontiSforze,
+            ];
+        hub.dropdown_choseCardStyle = kit.Dropdown(box, "dropdown_choseCardStyle", ControlRect(3), styles);
+        hub.dropdown_choseCardStyle.onValueChanged.AddListener(_ => options.ChangeCardStyle());
+        language.dropdown_panelOptions_CardDeck = hub.dropdown_choseCardStyle;
+
+        language.text_panelOptions_Background = RowLabel(kit, box, "text_panelOptions_Background", LabelRect(4));
+        var backgrounds = Enumerable.Range(1, 9).Select(i => (pack?.str_panelOptions_Background + " " + i).Trim());
+        hub.dropdown_choseBackground = kit.Dropdown(box, "dropdown_choseBackground", ControlRect(4), backgrounds);
+        hub.dropdown_choseBackground.onValueChanged.AddListener(_ => options.ChangeBackground());
+        language.dropdown_panelOptions_Background = hub.dropdown_choseBackground;
+
+        kit.Button(box, "button_panelOptions_Back", new RectF((BoxWidth - 360) / 2, 780, 360, 84),
+            options.Button_Back, out var back, isBack: true);
+        language.text_panelOptions_button_Back = back;
+    }
+
+    private static float Row(int row) => 150 + (row * (RowHeight + RowGap));
+
+    // The switch sits at the start of its row, the size of a finger rather than the whole row.
+    private static RectF ToggleRect(RectF row) => new(row.X, row.Y + ((row.Height - 64) / 2), 128, 64);
+
+    private static Label RowLabel(SceneKit kit, GameObject box, string name, RectF rect)
+    {
+        var l = kit.Text(box, name, rect, size: Theme.ButtonSize, align: TextAlign.Left);
+        l.minFontSize = 22;
+        return l;
     }
 }

@@ -1,10 +1,141 @@
+using System.Globalization;
+using MinorArcana.Platform;
+using MinorArcana.Results;
+
 namespace MinorArcana.Scene;
 
-/// <summary>Builds the widgets of one screen inside its panel and wires them to the components.</summary>
+/// <summary>
+/// The layout viewer: header with the build time and description, the export and Back buttons, the large picture
+/// on the left and, on the right, one scroll list with a legend before each row of 14 card panels and after the
+/// last row.
+/// </summary>
 public static class ViewerScene
 {
+    public const float CardHeight = 270;
+    public const float LegendHeight = 60;
+
+    /// <summary>The scroll list's place in the viewer.</summary>
+    public static readonly RectF ListRect = new(620, 184, 1270, 872);
+
+    private const float PanelWidth = 1244;
+
+    /// <summary>The largest offset the viewer scrolls to by itself (all 56 cards done).</summary>
+    private const float LastOffset = (CardHeight * 56) - 20;
+
+    /// <summary>Top of card panel k (0-based) in the list: 270 per card above it, 60 per legend above it.</summary>
+    public static float CardTop(int k) => (CardHeight * k) + (LegendHeight * ((k / 14) + 1));
+
+    /// <summary>Top of legend r: 0 to 3 before the rows, 4 after the last card.</summary>
+    public static float LegendTop(int r) => r < 4 ? CardTop(14 * r) - LegendHeight : CardTop(55) + CardHeight;
+
+    // Tall enough that every offset the viewer sets is also one the user can scroll to.
+    public static float ContentHeight => MathF.Max(LegendTop(4) + LegendHeight, LastOffset + ListRect.Height);
+
     public static void Build(ScreenRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
+        var kit = refs.Kit;
+        var hub = refs.Hub;
+        var language = refs.Language;
+        var panel = hub.GO_panel_ViewResult;
+        var viewer = refs.Get<Canvas_Panel_ViewResult>();
+
+        kit.Panel(panel, "panel_viewResult_backdrop", new RectF(24, 16, 1872, 1048), color: Theme.PanelSoft);
+
+        hub.text_dateAndTime = kit.Text(panel, "text_dateAndTime", new RectF(60, 32, 1110, 44), "", Theme.BodySize,
+            color: Theme.Gold, bold: true);
+        hub.text_dateAndTime.wrap = false;
+        hub.GO_text_layoutDescription = SceneKit.Node(panel, "GO_text_layoutDescription", new RectF(60, 80, 1110, 96));
+        hub.text_layoutDescription = kit.Text(hub.GO_text_layoutDescription, "text_layoutDescription",
+            new RectF(0, 0, 1110, 96), "", 24, TextAlign.TopLeft);
+        hub.text_layoutDescription.minFontSize = Theme.SmallSize;
+
+        hub.button_export = kit.Button(panel, "button_export", new RectF(1210, 40, 320, 96),
+            () => refs.Get<ExportResultSolitaire>().ExportResult(), out var exportCaption);
+        language.text_panelViewSolitaire_button_Export = exportCaption;
+        kit.Button(panel, "button_panelViewSolitaire_Back", new RectF(1560, 40, 320, 96), viewer.Button_Back,
+            out var backCaption, isBack: true);
+        language.text_panelViewSolitaire_button_Back = backCaption;
+
+        hub.image_fullCardPicture = kit.Picture(panel, "image_fullCardPicture", new RectF(64, 192, 500, 860));
+        hub.image_fullCardPicture.enabled = false;
+
+        kit.Scroll(panel, "scroll_viewResult", ListRect, ContentHeight, out var content);
+        viewer.Bind(content.RectTransform);
+
+        Label[] legends = new Label[5];
+        for (int r = 0; r < 5; r++)
+        {
+            var name = "text_panelViewSolitaire_LineNumber_" + (r < 4 ? (r + 1).ToString(CultureInfo.InvariantCulture) : "5_End");
+            legends[r] = kit.Text(content, name, new RectF(16, LegendTop(r) + 8, PanelWidth - 32, LegendHeight - 16),
+                "", Theme.ButtonSize, color: Theme.Gold, bold: true);
+            legends[r].wrap = false;
+        }
+
+        language.text_panelViewSolitaire_LineNumber_1 = legends[0];
+        language.text_panelViewSolitaire_LineNumber_2 = legends[1];
+        language.text_panelViewSolitaire_LineNumber_3 = legends[2];
+        language.text_panelViewSolitaire_LineNumber_4 = legends[3];
+        language.text_panelViewSolitaire_LineNumber_5_End = legends[4];
+
+        var settings = refs.Assets.Settings;
+        var colours = (Done: Rgba.FromHex(settings.color_cardWasDone),
+            InProcess: Rgba.FromHex(settings.color_cardInProcess), MustDo: Rgba.FromHex(settings.color_cardMustDo),
+            JustView: Rgba.FromHex(settings.color_cardJustView));
+        for (int k = 0; k < 56; k++)
+        {
+            var card = BuildCard(refs, content, k);
+            card.color_cardWasDone = colours.Done;
+            card.color_cardInProcess = colours.InProcess;
+            card.color_cardMustDo = colours.MustDo;
+            card.color_cardJustView = colours.JustView;
+            hub.cardControllers_viewMode.Add(card);
+        }
+    }
+
+    private static CardController_ViewMode BuildCard(ScreenRefs refs, GameObject content, int k)
+    {
+        var kit = refs.Kit;
+        var node = SceneKit.Node(content, "cardControllers_viewMode_" + k,
+            new RectF(0, CardTop(k), PanelWidth, CardHeight));
+        var card = node.AddComponent<CardController_ViewMode>();
+
+        card.image_panelBackground = kit.Panel(node, "image_panelBackground",
+            new RectF(0, 5, PanelWidth, CardHeight - 10), color: Theme.Panel).Require<Image>();
+
+        card.image_cardPicture = kit.Picture(node, "image_cardPicture", new RectF(16, 15, 140, 240));
+        card.image_cardPicture.enabled = false;
+        var touch = card.image_cardPicture.GameObject.AddComponent<Button>();
+        touch.focusable = false;
+        touch.onClick.AddListener(card.Touch_CardPicture);
+
+        card.text_cardNumber = kit.Text(node, "text_cardNumber", new RectF(176, 16, 250, 40), "", Theme.BodySize,
+            color: Theme.Gold, bold: true);
+        card.text_cardNumber.wrap = false;
+        card.text_cardName = kit.Text(node, "text_cardName", new RectF(430, 16, 630, 40), "", Theme.BodySize,
+            bold: true);
+        card.text_cardName.wrap = false;
+        card.text_cardName.minFontSize = Theme.SmallSize;
+        card.text_description = Body(kit, node, "text_description", new RectF(176, 64, 440, 190));
+        card.text_examples = Body(kit, node, "text_examples", new RectF(632, 64, 428, 190));
+        card.text_cardStatus = kit.Text(node, "text_cardStatus", new RectF(1072, 20, 156, 120), "", Theme.SmallSize,
+            TextAlign.Top, Theme.TextDim);
+
+        var done = kit.Button(node, "GO_buttonDone", new RectF(1072, 160, 156, 86), card.Button_Done, out var caption,
+            "", 24);
+        caption.GameObject.Name = "text_panelViewSolitaire_buttons_CardDone";
+        caption.minFontSize = 20;
+        refs.Language.text_panelViewSolitaire_buttons_CardDone.Add(caption);
+        card.GO_buttonDone = done.GameObject;
+        card.GO_buttonDone.SetActive(false);
+        return card;
+    }
+
+    private static Label Body(SceneKit kit, GameObject parent, string name, RectF rect)
+    {
+        var label = kit.Text(parent, name, rect, "", 23, TextAlign.TopLeft);
+        label.minFontSize = Theme.SmallSize;
+        label.lineSpacing = 1.15f;
+        return label;
     }
 }

@@ -18,36 +18,48 @@ public static class Geo
 
     public static SKPath Circle(float cx, float cy, float r)
     {
-        var p = new SKPath();
-        p.AddCircle(cx, cy, r);
-        return p;
+        using var p = new SKPathBuilder();
+        p.AddCircle(cx, cy, r, SKPathDirection.Clockwise);
+        return p.Detach();
     }
 
     public static SKPath Oval(float cx, float cy, float rx, float ry)
     {
-        var p = new SKPath();
-        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        return p;
+        using var p = new SKPathBuilder();
+        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry), SKPathDirection.Clockwise);
+        return p.Detach();
     }
 
     public static SKPath Rect(float l, float t, float r, float b)
     {
-        var p = new SKPath();
-        p.AddRect(new SKRect(l, t, r, b));
-        return p;
+        using var p = new SKPathBuilder();
+        p.AddRect(new SKRect(l, t, r, b), SKPathDirection.Clockwise);
+        return p.Detach();
     }
 
     public static SKPath RoundRect(float l, float t, float r, float b, float radius)
     {
-        var p = new SKPath();
-        p.AddRoundRect(new SKRect(l, t, r, b), radius, radius);
-        return p;
+        using var p = new SKPathBuilder();
+        p.AddRoundRect(new SKRect(l, t, r, b), radius, radius, SKPathDirection.Clockwise);
+        return p.Detach();
+    }
+
+    /// <summary>Several paths as one, without merging their areas.</summary>
+    public static SKPath Combine(params SKPath[] paths)
+    {
+        using var p = new SKPathBuilder();
+        foreach (var path in paths)
+        {
+            p.AddPath(path, SKPathAddMode.Append);
+        }
+
+        return p.Detach();
     }
 
     /// <summary>A star with <paramref name="points"/> tips, the first pointing straight up.</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float turn = 0f)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         for (var i = 0; i < points * 2; i++)
         {
             var r = i % 2 == 0 ? outer : inner;
@@ -64,7 +76,7 @@ public static class Geo
         }
 
         p.Close();
-        return p;
+        return p.Detach();
     }
 
     /// <summary>A lens-shaped leaf from its base point, pointing along <paramref name="angleDeg"/>.</summary>
@@ -77,7 +89,7 @@ public static class Geo
         var ny = dx;
         var tip = new SKPoint(x + (dx * length), y + (dy * length));
         var mid = 0.45f * length;
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(x, y);
         p.CubicTo(
             x + (dx * mid * 0.3f) + (nx * width), y + (dy * mid * 0.3f) + (ny * width),
@@ -88,15 +100,15 @@ public static class Geo
             x + (dx * mid * 0.3f) - (nx * width), y + (dy * mid * 0.3f) - (ny * width),
             x, y);
         p.Close();
-        return p;
+        return p.Detach();
     }
 
     public static SKPath Line(float x0, float y0, float x1, float y1)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         p.MoveTo(x0, y0);
         p.LineTo(x1, y1);
-        return p;
+        return p.Detach();
     }
 
     public static SKPath Transformed(SKPath path, SKMatrix m)

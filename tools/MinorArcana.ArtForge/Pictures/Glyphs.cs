@@ -29,12 +29,12 @@ public static class Glyphs
               "C.55,.88 .42,1 .27,1 C.17,1 .08,.96 .03,.87")),
         '6' => G(ch, 0.58f,
             T("M.5,.07 C.44,.02 .37,0 .31,0 C.13,0 .05,.25 .05,.58 C.05,.86 .16,1 .31,1 " +
-              "C.46,1 .55,.86 .55,.69 C.55,.51 .45,.39 .31,.39 C.19,.39 .09,.46 .05,.58")),
+              "C.46,1 .55,.86 .55,.69 C.55,.51 .45,.39 .31,.39 C.19,.39 .09,.46 .05,.58"), Bar()),
         '7' => G(ch, 0.56f, T("M.04,0 L.54,0 C.38,.3 .27,.6 .23,1")),
         '8' => G(ch, 0.58f, T(Ellipse(0.29f, 0.245f, 0.205f, 0.245f)), T(Ellipse(0.29f, 0.735f, 0.25f, 0.265f))),
         '9' => G(ch, 0.58f,
             T("M.08,.93 C.14,.98 .21,1 .27,1 C.45,1 .53,.75 .53,.42 C.53,.14 .42,0 .27,0 " +
-              "C.12,0 .03,.14 .03,.31 C.03,.49 .13,.61 .27,.61 C.39,.61 .49,.54 .53,.42")),
+              "C.12,0 .03,.14 .03,.31 C.03,.49 .13,.61 .27,.61 C.39,.61 .49,.54 .53,.42"), Bar()),
         'A' => G(ch, 0.7f, W("M.05,1 L.35,0", Thin), T("M.35,0 L.65,1"), W("M.17,.66 L.54,.66", Thin),
             S("M-.01,1 L.15,1"), S("M.55,1 L.74,1")),
         'P' => G(ch, 0.58f, T("M.1,0 L.1,1"), T("M.1,0 L.3,0 C.47,0 .56,.11 .56,.26 C.56,.41 .47,.52 .3,.52 L.1,.52"),
@@ -61,6 +61,9 @@ public static class Glyphs
 
     private static GlyphStroke S(string svg) => new(Geo.Svg(svg, 1f), 0.4f, true);
 
+    /// <summary>The bar under 6 and 9 that tells them apart when the corner index is seen upside down.</summary>
+    private static GlyphStroke Bar() => new(Geo.Svg("M.12,1.2 L.46,1.2", 1f), 0.55f, false);
+
     private static SKPath Ellipse(float cx, float cy, float rx, float ry) => Geo.Oval(cx, cy, rx, ry);
 
     /// <summary>Roman numeral for 1..10; the gilded court style writes its pips this way.</summary>
@@ -81,7 +84,8 @@ public static class Glyphs
 }
 
 /// <summary>
-/// Square-cell letters for the mosaic style: each '#' becomes one small tile.
+/// Square-cell letters for the mosaic style: each '#' becomes one small tile. Rows past the fifth
+/// hang below the line (the bar under 6 and 9).
 /// </summary>
 public static class TileFont
 {
@@ -93,12 +97,12 @@ public static class TileFont
         '3' => ["###", "..#", ".##", "..#", "###"],
         '4' => ["#.#", "#.#", "###", "..#", "..#"],
         '5' => ["###", "#..", "###", "..#", "###"],
-        '6' => ["###", "#..", "###", "#.#", "###"],
+        '6' => ["###", "#..", "###", "#.#", "###", "...", "###"],
         '7' => ["###", "..#", ".#.", ".#.", ".#."],
         '8' => ["###", "#.#", "###", "#.#", "###"],
-        '9' => ["###", "#.#", "###", "..#", "###"],
+        '9' => ["###", "#.#", "###", "..#", "###", "...", "###"],
         'A' => [".#.", "#.#", "###", "#.#", "#.#"],
-        'P' => ["##.", "#.#", "##.", "#..", "#.."],
+        'P' => ["###", "#.#", "###", "#..", "#.."],
         'N' => ["#..#", "##.#", "#.##", "#..#", "#..#"],
         'Q' => [".##.", "#..#", "#..#", "#.#.", ".#.#"],
         'K' => ["#..#", "#.#.", "##..", "#.#.", "#..#"],

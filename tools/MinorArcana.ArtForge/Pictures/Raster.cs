@@ -25,6 +25,53 @@ public static class Raster
         return data.ToArray();
     }
 
+    /// <summary>
+    /// Snaps colours to a grid of <paramref name="step"/> levels so antialiased edges repeat and pack well.
+    /// Pixels still equal to <paramref name="ground"/> (the picture before anything was drawn on it) are kept,
+    /// so smooth grounds never band; the grid is anchored on the most common colour, so a flat ground is
+    /// already on it and edges against it stay exact multiples of the step.
+    /// </summary>
+    public static void Quantise(SKBitmap bitmap, byte[]? ground, int step)
+    {
+        ArgumentNullException.ThrowIfNull(bitmap);
+        var src = bitmap.Bytes;
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < src.Length; i += 4 * 7)
+        {
+            var key = (src[i] << 16) | (src[i + 1] << 8) | src[i + 2];
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+
+        var common = counts.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key).First().Key;
+        int[] anchor = [(common >> 16) & 255, (common >> 8) & 255, common & 255];
+        var lut = new byte[3, 256];
+        for (var k = 0; k < 3; k++)
+        {
+            for (var v = 0; v < 256; v++)
+            {
+                var q = anchor[k] + ((int)Math.Round((v - anchor[k]) / (double)step) * step);
+                lut[k, v] = (byte)Math.Clamp(q, 0, 255);
+            }
+        }
+
+        for (var i = 0; i < src.Length; i += 4)
+        {
+            if (ground != null && src[i] == ground[i] && src[i + 1] == ground[i + 1] && src[i + 2] == ground[i + 2])
+            {
+                continue;
+            }
+
+            var a = src[i + 3];
+            for (var k = 0; k < 3; k++)
+            {
+                // Premultiplied pixels must not exceed their alpha.
+                src[i + k] = Math.Min(lut[k, src[i + k]], a);
+            }
+        }
+
+        System.Runtime.InteropServices.Marshal.Copy(src, 0, bitmap.GetPixels(), src.Length);
+    }
+
     public static SKBitmap Decode(byte[] png) =>
         SKBitmap.Decode(png) ?? throw new InvalidOperationException("PNG decoding failed");
 

@@ -1,0 +1,206 @@
+using System.Text.Json;
+using MinorArcana.Desktop.Rendering;
+using MinorArcana.Platform;
+using MinorArcana.Platform.Input;
+
+namespace MinorArcana.Desktop.Automation;
+
+/// <summary>
+/// A JSON snapshot of every visible widget with its place in window pixels, so that tests and people can find a
+/// control by name and click it where it really is. An open dropdown list adds its options.
+/// </summary>
+internal static class UiTree
+{
+    public static byte[] Snapshot(SceneGraph scene, CanvasView view, UiInput input)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(input);
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", scene.Version);
+            w.WriteNumber("frame", scene.FrameCount);
+            w.WriteStartObject("window");
+            w.WriteNumber("width", view.WindowWidth);
+            w.WriteNumber("height", view.WindowHeight);
+            w.WriteNumber("scale", Math.Round(view.Scale, 4));
+            w.WriteEndObject();
+            w.WriteStartArray("widgets");
+            var canvas = view.CanvasArea;
+            foreach (var root in scene.Roots)
+            {
+                Visit(w, root, view, canvas, input);
+            }
+
+            if (input.OpenDropdown is { } d)
+            {
+                var list = input.ListLayout(d);
+                var vp = view.ToWindow(list.Viewport);
+                for (int i = 0; i < d.options.Count; i++)
+                {
+                    var r = view.ToWindow(list.RowRect(i, input.ListScroll)).Intersect(vp);
+                    if (r.Width <= 0 || r.Height <= 0)
+                    {
+                        continue;
+                    }
+
+                    w.WriteStartObject();
+                    w.WriteString("path", $"{d.GameObject.Path}#option{i}");
+                    w.WriteString("name", $"{d.GameObject.Name}#option{i}");
+                    w.WriteString("kind", "DropdownOption");
+                    w.WriteString("text", d.options[i].text);
+                    w.WriteBoolean("interactable", d.interactable);
+                    w.WriteBoolean("value", i == d.value);
+                    Rect(w, r);
+                    w.WriteEndObject();
+                }
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        return ms.ToArray();
+    }
+
+    /// <summary>Writes the snapshot next to the file and renames it over, so a reader never sees half a file.</summary>
+    public static void WriteAtomically(string file, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var full = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var tmp = full + ".tmp";
+        File.WriteAllBytes(tmp, bytes);
+        File.Move(tmp, full, overwrite: true);
+    }
+
+    private static void Visit(Utf8JsonWriter w, GameObject go, CanvasView view, RectF clip, UiInput input)
+    {
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        var px = view.ToWindow(go.WorldRect);
+        var shown = px.Intersect(clip);
+        if (shown.Width > 0 && shown.Height > 0 && Kind(go) is { } kind)
+        {
+            w.WriteStartObject();
+            w.WriteString("path", go.Path);
+            w.WriteString("name", go.Name);
+            w.WriteString("kind", kind);
+            if (TextOf(go) is { } text)
+            {
+                w.WriteString("text", text);
+            }
+
+            if (go.GetComponent<Selectable>() is { } s)
+            {
+                w.WriteBoolean("interactable", s.interactable);
+                if (s == input.Focused)
+                {
+                    w.WriteBoolean("focused", true);
+                }
+            }
+
+            switch (go.GetComponent<Selectable>())
+            {
+                case Toggle t:
+                    w.WriteBoolean("value", t.isOn);
+                    break;
+                case Dropdown d:
+                    w.WriteNumber("value", d.value);
+                    w.WriteBoolean("expanded", d.IsExpanded);
+                    break;
+                case Button { isBackButton: true }:
+                    w.WriteBoolean("back", true);
+                    break;
+            }
+
+            if (go.GetComponent<ScrollRect>() is { } sr)
+            {
+                w.WriteNumber("scroll", Math.Round(sr.Offset, 1));
+                w.WriteNumber("maxScroll", Math.Round(sr.MaxOffset, 1));
+            }
+
+            Rect(w, shown);
+            w.WriteEndObject();
+        }
+
+        var childClip = go.GetComponent<ScrollRect>() is not null ? clip.Intersect(px) : clip;
+        foreach (var c in go.Children)
+        {
+            Visit(w, c, view, childClip, input);
+        }
+    }
+
+    private static string? Kind(GameObject go)
+    {
+        string? kind = null;
+        foreach (var c in go.Components)
+        {
+            if (!c.Enabled)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case Selectable s:
+                    return s.GetType().Name;
+                case ScrollRect:
+                    kind = "ScrollRect";
+                    break;
+                case Label when kind is null or "Image":
+                    kind = "Label";
+                    break;
+                case Image when kind is null:
+                    kind = "Image";
+                    break;
+            }
+        }
+
+        return kind;
+    }
+
+    private static string? TextOf(GameObject go)
+    {
+        switch (go.GetComponent<Selectable>())
+        {
+            case InputField f:
+                return f.text;
+            case Dropdown d:
+                return d.captionText?.text;
+        }
+
+        if (go.GetComponent<Label>() is { } own)
+        {
+            return own.text;
+        }
+
+        if (go.GetComponent<Button>() is not null)
+        {
+            // A button's caption is its first shown label.
+            foreach (var d in go.SelfAndDescendants())
+            {
+                if (d.ActiveInHierarchy && d.GetComponent<Label>() is { text.Length: > 0 } l)
+                {
+                    return l.text;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static void Rect(Utf8JsonWriter w, RectF r)
+    {
+        w.WriteStartObject("rect");
+        w.WriteNumber("x", (int)r.X);
+        w.WriteNumber("y", (int)r.Y);
+        w.WriteNumber("width", (int)r.Width);
+        w.WriteNumber("height", (int)r.Height);
+        w.WriteEndObject();
+    }
+}

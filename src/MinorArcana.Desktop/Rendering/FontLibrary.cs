@@ -1,0 +1,152 @@
+using MinorArcana.Platform;
+using Raylib_cs;
+
+namespace MinorArcana.Desktop.Rendering;
+
+/// <summary>
+/// Regular and bold faces loaded at each whole pixel size that is drawn, so text is crisp at every window size.
+/// Sizes not drawn for a while are unloaded. Without a usable font file, raylib's built-in font stands in.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    private const int ReferenceSize = 64;
+    private const int MaxExactSize = 200;
+    private const int KeepSizes = 24;
+    private const long IdleFrames = 600;
+
+    private readonly string? regularFile;
+    private readonly string? boldFile;
+    private readonly int[] codepoints;
+    private readonly Dictionary<(bool Bold, int Px), LoadedFont> loaded = [];
+    private readonly LoadedFont? fallback;
+    private long frame;
+
+    public FontLibrary(string? regularFile, string? boldFile, int[] codepoints, IDevLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        this.codepoints = codepoints;
+        this.regularFile = regularFile;
+        this.boldFile = boldFile ?? regularFile;
+        if (regularFile is null || !TryLoad(regularFile, ReferenceSize, out var probe))
+        {
+            log.Log($"warning: no usable font with Cyrillic found{(regularFile is null ? "" : $" ({regularFile})")}; using the built-in font");
+            this.regularFile = this.boldFile = null;
+            fallback = new LoadedFont(Raylib.GetFontDefault(), owned: false);
+        }
+        else
+        {
+            loaded[(false, ReferenceSize)] = probe;
+        }
+
+        if (this.boldFile is not null && !File.Exists(this.boldFile))
+        {
+            this.boldFile = this.regularFile;
+        }
+    }
+
+    public bool UsesFallback => fallback is not null;
+
+    public int LoadedCount => loaded.Count;
+
+    /// <summary>Metrics for choosing a size: the reference face scaled, no loading.</summary>
+    public ITextMetrics Fitting(bool bold, float px) => new ScaledMetrics(Reference(bold), px);
+
+    /// <summary>The face at a whole pixel size, loaded on first use.</summary>
+    public LoadedFont Exact(bool bold, int px)
+    {
+        px = Math.Max(px, 6);
+        if (px > MaxExactSize && fallback is null)
+        {
+            // Huge text is drawn from the largest size made, slightly enlarged.
+            var big = Exact(bold, MaxExactSize);
+            if (!loaded.TryGetValue((bold, px), out var scaled))
+            {
+                scaled = new LoadedFont(big.Font, owned: false) { Scale = px / (float)MaxExactSize };
+                loaded[(bold, px)] = scaled;
+            }
+
+            scaled.LastUsed = frame;
+            return scaled;
+        }
+
+        if (!loaded.TryGetValue((bold, px), out var f))
+        {
+            if (fallback is not null)
+            {
+                f = new LoadedFont(fallback.Font, owned: false)
+                {
+                    Scale = px / (float)fallback.Font.BaseSize,
+                    Spacing = px / 10f,
+                };
+            }
+            else if (!TryLoad((bold ? boldFile : regularFile)!, px, out f) && !TryLoad(regularFile!, px, out f))
+            {
+                var r = Reference(false);
+                f = new LoadedFont(r.Font, owned: false) { Scale = px / (float)r.Font.BaseSize };
+            }
+
+            loaded[(bold, px)] = f;
+        }
+
+        f.LastUsed = frame;
+        return f;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (loaded.Count <= KeepSizes || frame % 60 != 0)
+        {
+            return;
+        }
+
+        foreach (var (key, f) in loaded.ToArray())
+        {
+            if (key.Px != ReferenceSize && frame - f.LastUsed > IdleFrames)
+            {
+                loaded.Remove(key);
+                if (f.Owned)
+                {
+                    Raylib.UnloadFont(f.Font);
+                }
+            }
+        }
+    }
+
+    private LoadedFont Reference(bool bold)
+    {
+        if (fallback is not null)
+        {
+            return fallback;
+        }
+
+        return bold && boldFile != regularFile ? Exact(true, ReferenceSize) : Exact(false, ReferenceSize);
+    }
+
+    private bool TryLoad(string file, int px, out LoadedFont font)
+    {
+        var f = Raylib.LoadFontEx(file, px, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(f) || f.Texture.Id == 0 || f.GlyphCount == 0)
+        {
+            font = null!;
+            return false;
+        }
+
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        font = new LoadedFont(f, owned: true);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in loaded.Values.Distinct())
+        {
+            if (f.Owned)
+            {
+                Raylib.UnloadFont(f.Font);
+            }
+        }
+
+        loaded.Clear();
+    }
+}

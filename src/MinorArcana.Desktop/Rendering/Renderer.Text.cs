@@ -1,0 +1,152 @@
+using System.Numerics;
+using MinorArcana.Platform;
+
+namespace MinorArcana.Desktop.Rendering;
+
+internal sealed partial class Renderer
+{
+    private const int TextCacheLimit = 4096;
+
+    private readonly Dictionary<Label, LaidLabel> labels = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextKey, TextBlock> loose = [];
+
+    private void DrawLabel(Label l, RectF px, float dim)
+    {
+        if (l.text.Length == 0)
+        {
+            labels.Remove(l);
+            return;
+        }
+
+        var laid = Lay(l, px);
+        DrawBlock(laid.Block, l.bold, l.alignment, px, l.color.ToColor(dim));
+    }
+
+    private LaidLabel Lay(Label l, RectF px)
+    {
+        var key = new TextKey(l.text, l.fontSize, MathF.Min(l.minFontSize, l.fontSize), l.wrap, l.bold, l.lineSpacing,
+            px.Width, px.Height, View.Scale);
+        if (!labels.TryGetValue(l, out var laid) || laid.Key != key)
+        {
+            laid = new LaidLabel(key, LayOut(key));
+            labels[l] = laid;
+        }
+
+        laid.Rect = px;
+        return laid;
+    }
+
+    /// <summary>A text that is not a label (dropdown options), laid out and cached by its look.</summary>
+    private TextBlock LayLoose(string text, float size, bool bold, float width, float height)
+    {
+        var key = new TextKey(text, size, MathF.Min(size, 16), false, bold, 1.2f, width, height, View.Scale);
+        if (!loose.TryGetValue(key, out var block))
+        {
+            block = LayOut(key);
+            loose[key] = block;
+        }
+
+        return block;
+    }
+
+    private TextBlock LayOut(TextKey k) => TextLayout.Fit(k.Text, k.Size * k.Scale, k.MinSize * k.Scale, k.Wrap,
+        k.LineSpacing, k.Width, k.Height, px => fonts.Fitting(k.Bold, px), px => fonts.Exact(k.Bold, px));
+
+    private void DrawBlock(TextBlock block, bool bold, TextAlign align, RectF px, Raylib_cs.Color color)
+    {
+        var font = fonts.Exact(bold, (int)block.PixelSize);
+        float lineH = block.LineHeight;
+        float y = px.Y + TextLayout.AlignY(align, px.Height, block.Height) + ((lineH - block.PixelSize) / 2);
+        foreach (var line in block.Lines)
+        {
+            float x = px.X + TextLayout.AlignX(align, px.Width, line.Width);
+            font.Draw(line.Codepoints, new Vector2(MathF.Round(x), MathF.Round(y)), color);
+            y += lineH;
+        }
+    }
+
+    private void TrimTextCache()
+    {
+        if (loose.Count > TextCacheLimit)
+        {
+            loose.Clear();
+        }
+
+        if (labels.Count > TextCacheLimit)
+        {
+            labels.Clear();
+        }
+    }
+
+    private void DrawCaret(InputField f, float dim)
+    {
+        if (f.textComponent is not { } label || !label.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        double since = input.Time - input.CaretMovedAt;
+        if (since % 1.0 >= 0.6)
+        {
+            return;
+        }
+
+        var (x, top, h) = CaretPlace(f, label);
+        float w = MathF.Max(2, MathF.Round(2 * View.Scale));
+        Raylib_cs.Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(MathF.Round(x), MathF.Round(top), w, MathF.Round(h)),
+            label.color.ToColor(dim));
+    }
+
+    // Caret x, top and height in window pixels.
+    private (float X, float Top, float Height) CaretPlace(InputField f, Label label)
+    {
+        var px = View.ToWindow(label.GameObject.WorldRect);
+        float size = label.fontSize * View.Scale;
+        if (label.text.Length == 0 || !labels.TryGetValue(label, out var laid))
+        {
+            float lineH = size * label.lineSpacing;
+            float y0 = px.Y + TextLayout.AlignY(label.alignment, px.Height, lineH);
+            return (px.X + TextLayout.AlignX(label.alignment, px.Width, 0), y0 + (lineH * 0.08f), lineH * 0.84f);
+        }
+
+        var block = laid.Block;
+        var font = fonts.Exact(label.bold, (int)block.PixelSize);
+        var (line, dx) = TextLayout.CaretPlace(block, f.caretPosition, font);
+        var l = block.Lines[line];
+        float top = px.Y + TextLayout.AlignY(label.alignment, px.Height, block.Height) + (line * block.LineHeight);
+        float x = px.X + TextLayout.AlignX(label.alignment, px.Width, l.Width) + dx;
+        return (x, top + (block.LineHeight * 0.08f), block.LineHeight * 0.84f);
+    }
+
+    /// <summary>The caret position under a canvas point inside an input field, from the text as last drawn.</summary>
+    public int? CaretAt(InputField f, Vec2 canvasPoint)
+    {
+        ArgumentNullException.ThrowIfNull(f);
+        if (f.textComponent is not { } label || !labels.TryGetValue(label, out var laid))
+        {
+            return null;
+        }
+
+        var block = laid.Block;
+        var px = laid.Rect;
+        float wx = View.OffsetX + (canvasPoint.X * View.Scale), wy = View.OffsetY + (canvasPoint.Y * View.Scale);
+        float top = px.Y + TextLayout.AlignY(label.alignment, px.Height, block.Height);
+        int li = Math.Clamp((int)MathF.Floor((wy - top) / block.LineHeight), 0, block.Lines.Count - 1);
+        var line = block.Lines[li];
+        var font = fonts.Exact(label.bold, (int)block.PixelSize);
+        float x0 = px.X + TextLayout.AlignX(label.alignment, px.Width, line.Width);
+        return TextLayout.IndexAt(line, wx - x0, font);
+    }
+
+    private readonly record struct TextKey(string Text, float Size, float MinSize, bool Wrap, bool Bold,
+        float LineSpacing, float Width, float Height, float Scale);
+
+    private sealed class LaidLabel(TextKey key, TextBlock block)
+    {
+        public TextKey Key { get; } = key;
+
+        public TextBlock Block { get; } = block;
+
+        public RectF Rect { get; set; }
+    }
+}

@@ -1,0 +1,175 @@
+using MinorArcana.Platform;
+using MinorArcana.Platform.Input;
+using Raylib_cs;
+using Image = MinorArcana.Platform.Image;
+
+namespace MinorArcana.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene: walks the active hierarchy in order (later siblings on top), each widget by its state, scroll
+/// views clipped to their viewport, then the keyboard focus ring and an open dropdown list above everything.
+/// </summary>
+internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures, UiInput input,
+    Func<string, Sprite?> uiSprite)
+{
+    public static readonly Rgba Letterbox = new(0.05f, 0.035f, 0.035f);
+    private static readonly Rgba Gold = new(0.95f, 0.80f, 0.45f);
+
+    private readonly Stack<RectF> clips = new();
+    private RectF clip;
+    private RectF? focusRing;
+    private RectF focusClip;
+    private float focusRadius;
+    private Dropdown? openList;
+
+    public CanvasView View { get; private set; }
+
+    public FontLibrary Fonts => fonts;
+
+    public TextureCache Textures => textures;
+
+    public void Draw(SceneGraph scene, CanvasView view)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        View = view;
+        Raylib.ClearBackground(Letterbox.ToColor());
+        clips.Clear();
+        clip = view.CanvasArea;
+        Scissor(clip);
+        focusRing = null;
+        openList = null;
+        foreach (var root in scene.Roots)
+        {
+            Walk(root, 0, 0, 1f);
+        }
+
+        if (focusRing is RectF ring)
+        {
+            Scissor(focusClip);
+            DrawRing(ring, focusRadius);
+        }
+
+        if (openList is not null)
+        {
+            Scissor(view.CanvasArea);
+            DrawOpenList(openList);
+        }
+
+        Raylib.EndScissorMode();
+        fonts.EndFrame();
+        textures.EndFrame();
+        TrimTextCache();
+    }
+
+    private void Walk(GameObject go, float ox, float oy, float dim)
+    {
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        var rt = go.RectTransform;
+        var lp = rt.LocalPosition;
+        var r = rt.Rect;
+        var world = new RectF(r.X + ox + lp.X, r.Y + oy - lp.Y, r.Width, r.Height);
+        var px = View.ToWindow(world);
+        bool visible = px.Width > 0 && px.Height > 0 && Overlaps(px, clip);
+
+        Selectable? sel = null;
+        ScrollRect? scroll = null;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Selectable s && s.Enabled)
+            {
+                sel = s;
+            }
+            else if (comps[i] is ScrollRect sr && sr.Enabled)
+            {
+                scroll = sr;
+            }
+        }
+
+        var look = sel is null ? Look.Normal
+            : !sel.interactable ? Look.Disabled
+            : input.LooksPressed(sel) ? Look.Pressed
+            : input.Hovered == sel ? Look.Hover
+            : Look.Normal;
+
+        if (visible)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case Image { Enabled: true } img:
+                        DrawImage(img, px, look, dim);
+                        break;
+                    case Label { Enabled: true } label:
+                        DrawLabel(label, px, dim);
+                        break;
+                    case Toggle { Enabled: true } toggle:
+                        DrawToggle(toggle, px, look, dim);
+                        break;
+                    case Dropdown { Enabled: true } dropdown:
+                        DrawArrow(dropdown, px, dim);
+                        break;
+                }
+            }
+        }
+
+        float childDim = look == Look.Disabled ? dim * 0.55f : dim;
+        if (scroll is not null)
+        {
+            clips.Push(clip);
+            clip = clip.Intersect(px);
+            Scissor(clip);
+        }
+
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], world.X, world.Y, childDim);
+        }
+
+        if (scroll is not null)
+        {
+            clip = clips.Pop();
+            Scissor(clip);
+            if (visible)
+            {
+                DrawScrollbar(scroll, dim);
+            }
+        }
+
+        if (sel is InputField { IsFocused: true } field && visible)
+        {
+            DrawCaret(field, dim);
+        }
+
+        if (sel is not null && sel == input.Focused && input.FocusVisible && visible)
+        {
+            focusRing = px;
+            focusClip = clip;
+            focusRadius = go.GetComponent<Image>()?.cornerRadius ?? 8;
+        }
+
+        if (sel is Dropdown { IsExpanded: true } open && input.OpenDropdown == open)
+        {
+            openList = open;
+        }
+    }
+
+    private void Scissor(RectF r) =>
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)r.Width), Math.Max(0, (int)r.Height));
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private enum Look
+    {
+        Normal,
+        Hover,
+        Pressed,
+        Disabled,
+    }
+}

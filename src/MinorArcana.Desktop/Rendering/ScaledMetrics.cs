@@ -1,0 +1,13 @@
+namespace MinorArcana.Desktop.Rendering;
+
+/// <summary>A font's advances scaled to another size, for choosing a size before loading it.</summary>
+internal sealed class ScaledMetrics(ITextMetrics source, float pixelSize) : ITextMetrics
+{
+    private readonly float factor = pixelSize / source.PixelSize;
+
+    public float PixelSize => pixelSize;
+
+    public bool Has(int codepoint) => source.Has(codepoint);
+
+    public float Advance(int codepoint) => source.Advance(codepoint) * factor;
+}

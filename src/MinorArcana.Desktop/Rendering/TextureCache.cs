@@ -1,0 +1,170 @@
+using MinorArcana.Platform;
+using Raylib_cs;
+
+namespace MinorArcana.Desktop.Rendering;
+
+/// <summary>
+/// Textures by asset path. Card pictures drawn small come from their style's tile atlas, so a table of cards is one
+/// texture and one batch; only the atlas in use stays loaded. Full pictures for large areas and other big pictures
+/// (backgrounds) are loaded on demand and kept in a small least-recently-used set. Small interface pictures stay.
+/// A file that cannot be loaded is reported once and drawn as a placeholder.
+/// </summary>
+internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
+{
+    /// <summary>Card pictures drawn taller than this (window pixels) use the full picture.</summary>
+    public const float AtlasMaxHeight = 300;
+    private const int LargeKept = 5;
+    private const int LargeArea = 512 * 512;
+
+    private readonly Dictionary<string, Entry> entries = [];
+    private readonly HashSet<string> missing = [];
+    private long frame;
+
+    public int LoadedCount => entries.Count;
+
+    public long FrameOfLastLoad { get; private set; } = -1;
+
+    /// <summary>The texture and source rectangle to draw a sprite with at a drawn height in pixels.</summary>
+    public bool TryGet(Sprite sprite, float drawnHeight, out Texture2D texture, out Rectangle source)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (sprite.AtlasPath is { } atlas && drawnHeight <= AtlasMaxHeight && sprite.AtlasRect.Width > 0
+            && Load(atlas, Kind.Atlas) is { } a)
+        {
+            texture = a;
+            var r = sprite.AtlasRect;
+            source = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            return true;
+        }
+
+        var kind = sprite.AtlasPath is not null || sprite.PixelWidth * sprite.PixelHeight >= LargeArea
+            ? Kind.Large
+            : Kind.Small;
+        if (Load(sprite.Path, kind) is { } t)
+        {
+            texture = t;
+            source = new Rectangle(0, 0, t.Width, t.Height);
+            return true;
+        }
+
+        texture = default;
+        source = default;
+        return false;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        int large = 0;
+        foreach (var e in entries.Values)
+        {
+            if (e.Kind == Kind.Large)
+            {
+                large++;
+            }
+        }
+
+        if (large > LargeKept)
+        {
+            foreach (var (path, e) in entries.Where(x => x.Value.Kind == Kind.Large).OrderBy(x => x.Value.LastUsed).ToArray())
+            {
+                if (large <= LargeKept || e.LastUsed >= frame - 1)
+                {
+                    break;
+                }
+
+                Unload(path);
+                large--;
+            }
+        }
+    }
+
+    private Texture2D? Load(string path, Kind kind)
+    {
+        if (entries.TryGetValue(path, out var e))
+        {
+            e.LastUsed = frame;
+            return e.Texture;
+        }
+
+        if (missing.Contains(path))
+        {
+            return null;
+        }
+
+        string file = Path.Combine(assetsRoot, path);
+        Texture2D t = default;
+        if (File.Exists(file))
+        {
+            t = Raylib.LoadTexture(file);
+        }
+
+        if (t.Id == 0)
+        {
+            missing.Add(path);
+            log.Log($"picture missing or unreadable: {file}");
+            return null;
+        }
+
+        if (kind == Kind.Atlas)
+        {
+            // One style at a time: a new atlas replaces the others once they are no longer drawn.
+            foreach (var (p, old) in entries.Where(x => x.Value.Kind == Kind.Atlas).ToArray())
+            {
+                if (old.LastUsed < frame)
+                {
+                    Unload(p);
+                }
+            }
+        }
+
+        if (kind == Kind.Large)
+        {
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        }
+
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        entries[path] = new Entry(t, kind) { LastUsed = frame };
+        FrameOfLastLoad = frame;
+        return t;
+    }
+
+    private void Unload(string path)
+    {
+        if (entries.Remove(path, out var e))
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+
+        entries.Clear();
+    }
+
+    private enum Kind
+    {
+        Small,
+        Large,
+        Atlas,
+    }
+
+    private sealed class Entry(Texture2D texture, Kind kind)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public Kind Kind { get; } = kind;
+
+        public long LastUsed { get; set; }
+    }
+}

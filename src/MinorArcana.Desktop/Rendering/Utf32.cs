@@ -1,0 +1,18 @@
+namespace MinorArcana.Desktop.Rendering;
+
+internal static class Utf32
+{
+    /// <summary>The codepoint at <paramref name="i"/>; a lone surrogate reads as U+FFFD.</summary>
+    public static int At(string s, int i, out int units)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        {
+            units = 2;
+            return char.ConvertToUtf32(c, s[i + 1]);
+        }
+
+        units = 1;
+        return char.IsSurrogate(c) ? 0xFFFD : c;
+    }
+}

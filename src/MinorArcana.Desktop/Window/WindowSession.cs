@@ -1,0 +1,135 @@
+using MinorArcana.Assets;
+using MinorArcana.Desktop.Audio;
+using MinorArcana.Desktop.Automation;
+using MinorArcana.Desktop.Rendering;
+using MinorArcana.Platform;
+using MinorArcana.Platform.Headless;
+using MinorArcana.Platform.Input;
+using MinorArcana.Scene;
+using Raylib_cs;
+
+namespace MinorArcana.Desktop.Window;
+
+/// <summary>
+/// The program in its window: services, the scene and its drawing, run frame by frame until the window closes or
+/// the program quits; then every texture, font, sound and stream is let go before the window.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly IDevLog log;
+    private readonly DesktopAppServices app;
+    private readonly RaylibAudioDevice audio;
+    private readonly IPreferenceStore store;
+    private readonly Action flushStore;
+    private readonly FontLibrary fonts;
+    private readonly TextureCache textures;
+    private readonly Renderer renderer;
+    private readonly HashSet<string> reported = [];
+
+    public WindowSession(DesktopOptions options, GameAssets assets, IDevLog log,
+        Func<PlatformServices, GameAssets, SceneGraph>? build = null)
+    {
+        this.options = options;
+        this.log = log;
+        app = new DesktopAppServices(log);
+        audio = new RaylibAudioDevice(assets.Root, log);
+        (store, flushStore) = PreferenceStores.Open(options, log);
+        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
+            new PendingShareSheet(log), log, audio);
+        Scene = (build ?? MainScene.Build)(services, assets);
+        Scene.RunStarts();
+
+        var (regular, bold) = FontFiles.Find(assets.Settings.font, assets.Root);
+        fonts = new FontLibrary(regular, bold, GlyphSet.Build(assets), log);
+        textures = new TextureCache(assets.Root, log);
+        Input = new UiInput(Scene, CanvasView.CanvasHeight) { ClipboardText = Raylib.GetClipboardText_ };
+        renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
+        Input.CaretAt = renderer.CaretAt;
+        WindowSetup.SetIcon(assets.Ui.GetValueOrDefault("icon") is { } icon ? Path.Combine(assets.Root, icon.Path) : null, log);
+    }
+
+    public SceneGraph Scene { get; }
+
+    public UiInput Input { get; }
+
+    /// <summary>Time from the start of the process to the first frame on screen.</summary>
+    public TimeSpan? FirstFrameAt { get; private set; }
+
+    public int Loop()
+    {
+        var frame = new InputFrame();
+        long treeVersion = -1;
+        (int, int, float, int) treeShape = default;
+        int drawn = 0;
+        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            var view = CanvasView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            float dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.25f);
+            RaylibInput.Poll(frame, view, dt);
+            Guard("input", () => Input.Process(frame));
+            audio.Update();
+            Guard("frame", () => Scene.Tick(dt));
+
+            Raylib.BeginDrawing();
+            renderer.Draw(Scene, view);
+            drawn++;
+            bool last = options.ScreenshotFile is not null && drawn >= Math.Max(1, options.Frames);
+            if (last)
+            {
+                WindowSetup.SaveScreenshot(options.ScreenshotFile!, log);
+            }
+
+            Raylib.EndDrawing();
+            FirstFrameAt ??= DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            flushStore();
+
+            if (options.UiTreeFile is { } treeFile)
+            {
+                var shape = (view.WindowWidth, view.WindowHeight, Input.ListScroll, Input.ListHighlight);
+                if (Scene.Version != treeVersion || shape != treeShape)
+                {
+                    treeVersion = Scene.Version;
+                    treeShape = shape;
+                    UiTree.WriteAtomically(treeFile, UiTree.Snapshot(Scene, view, Input));
+                }
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    // Like an engine, one failing handler is reported and the program runs on.
+    private void Guard(string what, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (reported.Add(e.GetType().Name + e.Message))
+            {
+                log.Log($"error in {what}: {e}");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        flushStore();
+        textures.Dispose();
+        fonts.Dispose();
+        audio.Dispose();
+    }
+}

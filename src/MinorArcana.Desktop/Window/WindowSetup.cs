@@ -1,0 +1,72 @@
+using MinorArcana.Platform;
+using Raylib_cs;
+
+namespace MinorArcana.Desktop.Window;
+
+/// <summary>Opens and closes the one window.</summary>
+internal static class WindowSetup
+{
+    public const int DefaultWidth = 1600;
+    public const int DefaultHeight = 900;
+    public const int MinWidth = 1024;
+    public const int MinHeight = 576;
+    public const string Title = "Minor Arcana";
+
+    public static void Open(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        int w = Math.Max(MinWidth, options.Width ?? DefaultWidth);
+        int h = Math.Max(MinHeight, options.Height ?? DefaultHeight);
+        Raylib.InitWindow(w, h, Title);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the Back buttons
+        Raylib.SetTargetFPS(60);
+    }
+
+    public static void SetIcon(string? file, IDevLog log)
+    {
+        if (file is null || !File.Exists(file))
+        {
+            return;
+        }
+
+        var img = Raylib.LoadImage(file);
+        if (Raylib.IsImageValid(img))
+        {
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(img);
+            Raylib.UnloadImage(img);
+        }
+        else
+        {
+            log.Log($"window icon unreadable: {file}");
+        }
+    }
+
+    /// <summary>Saves what has been drawn this frame as PNG; call before the frame is presented.</summary>
+    public static bool SaveScreenshot(string file, IDevLog log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileNameWithoutExtension(full) + ".tmp.png");
+            if (!Raylib.ExportImage(img, tmp))
+            {
+                log.Log($"could not write the screenshot {full}");
+                return false;
+            }
+
+            File.Move(tmp, full, overwrite: true);
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+}

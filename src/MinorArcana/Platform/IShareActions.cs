@@ -1,0 +1,17 @@
+namespace MinorArcana.Platform;
+
+/// <summary>What the share panel can do with a text on this platform. Each action says whether it worked.</summary>
+public interface IShareActions
+{
+    /// <summary>Puts the text on the system clipboard.</summary>
+    ShareOutcome CopyToClipboard(string text);
+
+    /// <summary>
+    /// Writes the text as a UTF-8 file named <paramref name="fileName"/> in the platform's documents folder, never
+    /// over an existing file; on success <see cref="ShareOutcome.Path"/> is the file written.
+    /// </summary>
+    ShareOutcome SaveText(string text, string fileName);
+
+    /// <summary>Opens a saved file with the system's program for it.</summary>
+    ShareOutcome OpenFile(string path);
+}

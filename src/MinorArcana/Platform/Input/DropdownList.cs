@@ -1,0 +1,93 @@
+namespace MinorArcana.Platform.Input;
+
+/// <summary>
+/// Where the open list of a dropdown lies: under the control, or above it when there is more room there, at most
+/// <see cref="MaxVisibleRows"/> rows high and scrolled beyond that. Input and drawing share it.
+/// </summary>
+public readonly record struct DropdownList(RectF Box, float RowHeight, int Count, float MaxScroll)
+{
+    public const int MaxVisibleRows = 8;
+    public const float Padding = 6;
+    public const float BarWidth = 12;
+    private const float Gap = 4;
+    private const float Margin = 12;
+
+    public static DropdownList For(Dropdown dropdown, float canvasHeight)
+    {
+        ArgumentNullException.ThrowIfNull(dropdown);
+        var r = dropdown.GameObject.WorldRect;
+        float row = Math.Clamp(r.Height, 44, 72);
+        int count = dropdown.options.Count;
+        float want = (Math.Min(count, MaxVisibleRows) * row) + (2 * Padding);
+        float below = canvasHeight - r.Bottom - Gap - Margin;
+        float above = r.Y - Gap - Margin;
+        RectF box;
+        if (want <= below || below >= above)
+        {
+            box = new RectF(r.X, r.Bottom + Gap, r.Width, MathF.Max(row + (2 * Padding), MathF.Min(want, below)));
+        }
+        else
+        {
+            float h = MathF.Min(want, above);
+            box = new RectF(r.X, r.Y - Gap - h, r.Width, h);
+        }
+
+        float maxScroll = MathF.Max(0, (count * row) - (box.Height - (2 * Padding)));
+        return new DropdownList(box, row, count, maxScroll);
+    }
+
+    public RectF Viewport => new(Box.X + Padding, Box.Y + Padding, Box.Width - (2 * Padding), Box.Height - (2 * Padding));
+
+    public RectF RowRect(int i, float scroll)
+    {
+        var v = Viewport;
+        float w = MaxScroll > 0 ? v.Width - BarWidth - Padding : v.Width;
+        return new RectF(v.X, v.Y + (i * RowHeight) - scroll, w, RowHeight);
+    }
+
+    /// <summary>The option under a point, or -1.</summary>
+    public int RowAt(Vec2 p, float scroll)
+    {
+        var v = Viewport;
+        if (!v.Contains(p))
+        {
+            return -1;
+        }
+
+        int i = (int)MathF.Floor((p.Y - v.Y + scroll) / RowHeight);
+        return i >= 0 && i < Count ? i : -1;
+    }
+
+    /// <summary>The scroll offset that shows row <paramref name="i"/>, starting from <paramref name="scroll"/>.</summary>
+    public float ScrollToShow(int i, float scroll)
+    {
+        float top = i * RowHeight, bottom = top + RowHeight, view = Viewport.Height;
+        if (top < scroll)
+        {
+            scroll = top;
+        }
+        else if (bottom > scroll + view)
+        {
+            scroll = bottom - view;
+        }
+
+        return Math.Clamp(scroll, 0, MaxScroll);
+    }
+
+    public bool TryScrollbar(float scroll, out RectF track, out RectF thumb)
+    {
+        var v = Viewport;
+        track = new RectF(v.Right - BarWidth, v.Y, BarWidth, v.Height);
+        thumb = default;
+        if (MaxScroll <= 0)
+        {
+            return false;
+        }
+
+        float content = Count * RowHeight;
+        float h = MathF.Max(40, track.Height * v.Height / content);
+        float y = track.Y + ((track.Height - h) * scroll / MaxScroll);
+        thumb = new RectF(track.X, y, BarWidth, h);
+        return true;
+    }
+}

@@ -1,0 +1,261 @@
+namespace MinorArcana.Platform.Input;
+
+public sealed partial class UiInput
+{
+    private void Key(UiKey key, InputFrame frame)
+    {
+        if (Editing is not null && EditKey(key, frame))
+        {
+            return;
+        }
+
+        switch (key)
+        {
+            case UiKey.Tab:
+                MoveFocus(frame.Shift ? -1 : 1);
+                break;
+            case UiKey.Left:
+                MoveFocus(new Vec2(-1, 0));
+                break;
+            case UiKey.Right:
+                MoveFocus(new Vec2(1, 0));
+                break;
+            case UiKey.Up:
+                MoveFocus(new Vec2(0, -1));
+                break;
+            case UiKey.Down:
+                MoveFocus(new Vec2(0, 1));
+                break;
+            case UiKey.Enter or UiKey.Space:
+                if (Focused is { interactable: true } f && IsReachable(f))
+                {
+                    Activate(f, null);
+                }
+
+                break;
+            case UiKey.Escape:
+                PressBack();
+                break;
+            case UiKey.PageUp or UiKey.PageDown:
+                PageScroll(key == UiKey.PageUp ? -1 : 1, frame.Pointer);
+                break;
+        }
+    }
+
+    /// <summary>Presses the Back button of the screen in front: the last one drawn, if nothing covers it.</summary>
+    public bool PressBack()
+    {
+        Button? back = null;
+        foreach (var root in Scene.Roots)
+        {
+            foreach (var go in root.SelfAndDescendants())
+            {
+                if (go.GetComponent<Button>() is { isBackButton: true, Enabled: true } b && go.ActiveInHierarchy)
+                {
+                    back = b;
+                }
+            }
+        }
+
+        if (back is null || !back.interactable || !IsReachable(back))
+        {
+            return false;
+        }
+
+        back.Activate();
+        return true;
+    }
+
+    /// <summary>The controls the keyboard can reach now, in drawing order.</summary>
+    public List<Selectable> FocusCandidates()
+    {
+        var list = new List<Selectable>();
+        foreach (var root in Scene.Roots)
+        {
+            Collect(root, list);
+        }
+
+        list.RemoveAll(s => !IsReachable(s));
+        return list;
+    }
+
+    private static void Collect(GameObject go, List<Selectable> into)
+    {
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        if (go.GetComponent<Selectable>() is { Enabled: true, interactable: true, focusable: true } s)
+        {
+            into.Add(s);
+        }
+
+        foreach (var c in go.Children)
+        {
+            Collect(c, into);
+        }
+    }
+
+    /// <summary>
+    /// Whether a click could reach the control. A control scrolled out of its view counts when the view itself is
+    /// reachable, so the keyboard can walk a long list and bring each entry into view.
+    /// </summary>
+    public bool IsReachable(Selectable s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        var go = s.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var rect = go.WorldRect;
+        ScrollRect? outer = null;
+        for (var g = go.Parent; g is not null; g = g.Parent)
+        {
+            if (g.GetComponent<ScrollRect>() is { } sr)
+            {
+                rect = rect.Intersect(g.WorldRect);
+                outer ??= sr;
+            }
+        }
+
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            if (outer is null)
+            {
+                return false;
+            }
+
+            var view = outer.GameObject.WorldRect;
+            var probe = UiHitTest.TopmostAt(Scene, view.Center);
+            for (var g = probe; g is not null; g = g.Parent)
+            {
+                if (g == outer.GameObject)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        var hit = UiHitTest.TopmostAt(Scene, rect.Center);
+        return UiHitTest.ControlOf(hit) == s;
+    }
+
+    private void MoveFocus(int step)
+    {
+        var all = FocusCandidates();
+        if (all.Count == 0)
+        {
+            return;
+        }
+
+        int i = Focused is null ? -1 : all.IndexOf(Focused);
+        int next = i < 0 ? (step > 0 ? 0 : all.Count - 1) : (i + step + all.Count) % all.Count;
+        SetFocus(all[next]);
+    }
+
+    private void MoveFocus(Vec2 dir)
+    {
+        var all = FocusCandidates();
+        if (all.Count == 0)
+        {
+            return;
+        }
+
+        if (Focused is null || !all.Contains(Focused))
+        {
+            SetFocus(all[0]);
+            return;
+        }
+
+        var from = Focused.GameObject.WorldRect.Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var s in all)
+        {
+            if (s == Focused)
+            {
+                continue;
+            }
+
+            var d = s.GameObject.WorldRect.Center - from;
+            float along = (d.X * dir.X) + (d.Y * dir.Y);
+            float across = MathF.Abs((d.X * dir.Y) - (d.Y * dir.X));
+            if (along <= 1)
+            {
+                continue;
+            }
+
+            float score = along + (across * 2);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+
+        if (best is not null)
+        {
+            SetFocus(best);
+        }
+    }
+
+    public void SetFocus(Selectable? s)
+    {
+        if (Editing is not null && s != Editing)
+        {
+            EndEditing();
+        }
+
+        Focused = s;
+        FocusVisible = s is not null;
+        if (s is not null)
+        {
+            ScrollIntoView(s.GameObject);
+        }
+
+        Scene.MarkChanged();
+    }
+
+    /// <summary>Scrolls every scroll view around the object so that the object is inside its viewport.</summary>
+    public static void ScrollIntoView(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        const float margin = 16;
+        for (var g = go.Parent; g is not null; g = g.Parent)
+        {
+            if (g.GetComponent<ScrollRect>() is not { } sr)
+            {
+                continue;
+            }
+
+            var view = g.WorldRect;
+            var r = go.WorldRect;
+            float top = r.Y - view.Y + sr.Offset, bottom = top + r.Height;
+            if (top < sr.Offset)
+            {
+                sr.ScrollTo(top - margin);
+            }
+            else if (bottom > sr.Offset + view.Height)
+            {
+                sr.ScrollTo(MathF.Min(top - margin, bottom - view.Height + margin));
+            }
+        }
+    }
+
+    private void PageScroll(int direction, Vec2? pointer)
+    {
+        ScrollRect? s = null;
+        if (pointer is Vec2 p)
+        {
+            s = UiHitTest.ScrollOf(UiHitTest.TopmostAt(Scene, p));
+        }
+
+        s ??= UiHitTest.ScrollOf(Focused?.GameObject);
+        s?.ScrollBy(direction * s.GameObject.RectTransform.Height * 0.9f);
+    }
+}

@@ -1,0 +1,47 @@
+using MinorArcana.Platform;
+using MinorArcana.Results;
+using MinorArcana.Scene;
+using MinorArcana.Screens;
+using MinorArcana.Tests.Layout;
+
+namespace MinorArcana.Tests.Results;
+
+public class ResultsLayoutTests
+{
+    [Fact]
+    public void The_dialogs_and_a_card_panel_keep_their_controls_apart_and_inside_their_boxes()
+    {
+        var host = ResultsFlow.Start();
+        var hub = host.Get<CanvasController>();
+        hub.GO_panel_writeLayoutDescription.SetActive(true);
+        SceneLayout.AssertFits(hub.GO_panel_writeLayoutDescription);
+        SceneLayout.AssertFits(host.Ui.Get(SharePanel.ObjectName));
+        SceneLayout.AssertFits(ResultsFlow.Panel(host, 0).GameObject);
+    }
+
+    [Fact]
+    public void The_viewer_header_picture_and_list_do_not_overlap()
+    {
+        var host = ResultsFlow.Start();
+        string[] parts =
+        [
+            "text_dateAndTime", "GO_text_layoutDescription", "button_export", "button_panelViewSolitaire_Back",
+            "image_fullCardPicture", "scroll_viewResult",
+        ];
+        var canvas = new RectF(0, 0, Theme.CanvasWidth, Theme.CanvasHeight);
+        var rects = parts.Select(p => (p, r: host.Ui.Get(p).WorldRect)).ToList();
+        foreach (var (p, r) in rects)
+        {
+            Assert.True(r.Intersect(canvas) == r, $"{p} {r} leaves the canvas");
+            foreach (var (q, s) in rects.Where(x => x.p != p))
+            {
+                var o = r.Intersect(s);
+                Assert.True(o.Width * o.Height == 0, $"{p} overlaps {q}");
+            }
+        }
+
+        var list = host.Ui.Get("scroll_viewResult").WorldRect;
+        Assert.All(host.Get<CanvasController>().cardControllers_viewMode,
+            c => Assert.True(c.GameObject.WorldRect.Right <= list.Right));
+    }
+}

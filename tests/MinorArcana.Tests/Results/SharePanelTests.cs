@@ -1,0 +1,152 @@
+using MinorArcana.Core;
+using MinorArcana.Platform;
+using MinorArcana.Platform.Headless;
+using MinorArcana.Results;
+using MinorArcana.Scene;
+using MinorArcana.Screens;
+using MinorArcana.Tests.Support;
+
+namespace MinorArcana.Tests.Results;
+
+public class SharePanelTests
+{
+    private sealed class FakeActions : IShareActions
+    {
+        public List<string> Clipboard { get; } = [];
+
+        public List<(string Text, string Name)> Saved { get; } = [];
+
+        public List<string> Opened { get; } = [];
+
+        public bool FolderWritable { get; set; } = true;
+
+        public ShareOutcome CopyToClipboard(string text)
+        {
+            Clipboard.Add(text);
+            return ShareOutcome.Ok("");
+        }
+
+        public ShareOutcome SaveText(string text, string fileName)
+        {
+            if (!FolderWritable)
+            {
+                return ShareOutcome.Failed("the folder /read-only cannot be written (Permission denied).");
+            }
+
+            Saved.Add((text, fileName));
+            return ShareOutcome.Ok("/docs/" + fileName, "/docs/" + fileName);
+        }
+
+        public ShareOutcome OpenFile(string path)
+        {
+            Opened.Add(path);
+            return ShareOutcome.Ok(path, path);
+        }
+    }
+
+    private static (SceneGraph Scene, UiDriver Ui, MemoryPreferenceStore Store) Start(IShareActions? actions,
+        DateTime? now = null)
+    {
+        Global.Reset();
+        var store = new MemoryPreferenceStore();
+        var sheet = new ScenePanelShareSheet();
+        var clock = new FixedClock(now ?? new DateTime(2026, 3, 5, 9, 7, 2));
+        var services = new PlatformServices(store, new SeededRandom(1), clock, new HeadlessApp(), sheet,
+            new ListDevLog(), new RecordingAudioDevice())
+        { ShareActions = actions };
+        var scene = MainScene.Build(services, TestAssets.Create());
+        scene.RunStarts();
+        sheet.Attach(scene);
+        return (scene, new UiDriver(scene), store);
+    }
+
+    private static void Share(SceneGraph scene, DeckViewMode mode)
+    {
+        for (int k = 0; k < 56; k++)
+        {
+            Global.cardDeck_solitaireForSave[k % 14, k / 14] = Global.cardDeck[k];
+        }
+
+        scene.Find("Canvas")!.Require<ExportResultSolitaire>().ExportResult(mode);
+    }
+
+    [Fact]
+    public void Sharing_opens_the_panel_over_the_screen_and_each_action_reports_on_it()
+    {
+        var actions = new FakeActions();
+        var (scene, ui, store) = Start(actions);
+        store.SetString(PreferenceKeys.dateAndTime, "05.03.2026 9:07:02");
+        var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        Assert.False(panel.GameObject.ActiveSelf);
+
+        var hub = scene.Find("Canvas")!.Require<CanvasController>();
+        hub.GO_panel_MainMenu.SetActive(false);
+        hub.GO_panel_ViewResult.SetActive(true);
+        Assert.True(ui.IsReachable(ui.Get("button_export")));
+
+        Share(scene, DeckViewMode.JustView);
+
+        Assert.True(ui.IsReachable(ui.Get("button_shareCopy")));
+        Assert.False(ui.IsReachable(ui.Get("button_export")));
+        Assert.Equal("Share", panel.text_shareTitle.text);
+        Assert.StartsWith("EN:str_panelViewSolitaire_str_layoutCreated_date 05.03.2026", panel.Text,
+            StringComparison.Ordinal);
+        Assert.False(panel.button_shareOpen.interactable);
+
+        ui.Click("button_shareCopy");
+        Assert.Equal([panel.Text], actions.Clipboard);
+        Assert.Equal("Copied to the clipboard.", panel.text_shareStatus.text);
+
+        ui.Click("button_shareSave");
+        Assert.Equal((panel.Text, "minor-arcana-2026-03-05-090702.txt"), Assert.Single(actions.Saved));
+        Assert.Equal("Saved: /docs/minor-arcana-2026-03-05-090702.txt", panel.text_shareStatus.text);
+
+        ui.Click("button_shareOpen");
+        Assert.Equal(["/docs/minor-arcana-2026-03-05-090702.txt"], actions.Opened);
+
+        ui.Click("button_shareClose");
+        Assert.False(panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_says_so_and_keeps_the_text_for_copying()
+    {
+        var actions = new FakeActions { FolderWritable = false };
+        var (scene, ui, _) = Start(actions);
+        var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        Share(scene, DeckViewMode.JustView);
+        var text = panel.Text;
+
+        ui.Click("button_shareSave");
+
+        Assert.Equal("Could not save: the folder /read-only cannot be written (Permission denied). " +
+            "The text is still here, you can copy it.", panel.text_shareStatus.text);
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.False(panel.button_shareOpen.interactable);
+        Assert.Equal(text, panel.Text);
+        ui.Click("button_shareCopy");
+        Assert.Equal([text], actions.Clipboard);
+    }
+
+    [Fact]
+    public void Without_platform_actions_the_panel_says_they_are_unavailable_in_the_current_language()
+    {
+        var (scene, ui, _) = Start(actions: null);
+        Global.language = "UA";
+        Share(scene, DeckViewMode.JustView);
+        ui.Click("button_shareCopy");
+        var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        Assert.Equal("Недоступно в цій системі.", panel.text_shareStatus.text);
+        Assert.Equal("Копіювати", panel.text_shareCopy.text);
+    }
+
+    [Fact]
+    public void Without_a_build_time_the_file_is_named_after_the_clock()
+    {
+        var (scene, ui, store) = Start(new FakeActions(), new DateTime(2026, 4, 1, 18, 30, 5));
+        store.SetString(PreferenceKeys.dateAndTime, "no date");
+        Share(scene, DeckViewMode.JustView);
+        var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        Assert.Equal("minor-arcana-2026-04-01-183005.txt", panel.FileName());
+    }
+}

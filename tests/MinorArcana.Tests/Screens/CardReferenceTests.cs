@@ -1,0 +1,152 @@
+using MinorArcana.Core;
+using MinorArcana.I18n;
+using MinorArcana.Platform;
+using MinorArcana.Platform.Headless;
+using MinorArcana.Screens;
+using MinorArcana.Tests.Support;
+
+namespace MinorArcana.Tests.Screens;
+
+public class CardReferenceTests
+{
+    // Sound and music off, so that the scripted numbers go to the large picture alone.
+    private static HeadlessHost Start(IRandomSource? random = null, int examples = 3, int cardStyle = 0)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("isSound", 0);
+        store.SetInt("isMusic", 0);
+        store.SetInt("cardStyle", cardStyle);
+        return TestHost.Start(store, random, TestAssets.Create(examples));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Examples_are_composed_with_their_heading_numbers_and_periods(int examples)
+    {
+        var host = Start(examples: examples);
+        host.Ui.Click("button_CardsDescription");
+        var language = host.Get<LanguageController>();
+        var panel = host.Get<CanvasController>().cardController_FullDescriptions_cups[4];
+        var card = host.Get<CardDeck>().itemCard_cupsDeck[4];
+        string E(int j) => language.CardDescriprionExample(card, j);
+
+        string expected = examples switch
+        {
+            0 => "",
+            1 => language.str_panelViewSolitaire_card_Example + "\n" + E(0) + ".",
+            2 => language.str_panelViewSolitaire_card_Examples + "\n1. " + E(0) + ".\n2. " + E(1) + ".",
+            _ => language.str_panelViewSolitaire_card_Examples + "\n1. " + E(0) + ".\n2. " + E(1) + ".\n3. " + E(2)
+                + ".",
+        };
+        Assert.Equal(expected, panel.text_cardExamples.text);
+        if (examples > 0)
+        {
+            Assert.Equal("en example 1 of Five of Cups", E(0));
+        }
+
+        Assert.Equal(language.CardRankSuit(card), panel.text_cardName.text);
+        Assert.Equal("en Five of Cups", panel.text_cardDescription.text);
+    }
+
+    [Fact]
+    public void The_russian_list_decides_how_many_examples_are_shown()
+    {
+        var assets = TestAssets.Create(examples: 3);
+        var edited = assets.Cards.First(c => c.suit == Suit.Swords && c.rank == Rank.Queen);
+        edited.examples_ru.RemoveAt(2);
+        var store = new MemoryPreferenceStore();
+        store.SetInt("isSound", 0);
+        var host = TestHost.Start(store, assets: assets);
+        host.Ui.Click("button_CardsDescription");
+        var text = host.Get<CanvasController>().cardController_FullDescriptions_swords[12].text_cardExamples.text;
+        Assert.EndsWith("\n2. en example 2 of Queen of Swords.", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("3. ", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_card_with_more_than_three_examples_keeps_its_examples_label()
+    {
+        var assets = TestAssets.Create(examples: 3);
+        var edited = assets.Cards.First(c => c.suit == Suit.Wands && c.rank == Rank.Ace);
+        edited.examples_ru.Add("ru extra");
+        var host = TestHost.Start(assets: assets);
+        var panel = host.Get<CanvasController>().cardController_FullDescriptions_wands[0];
+        panel.text_cardExamples.text = "before";
+        host.Ui.Click("button_CardsDescription");
+        Assert.Equal("before", panel.text_cardExamples.text);
+    }
+
+    [Fact]
+    public void Every_opening_draws_a_large_picture_in_the_current_style_and_a_touch_replaces_it()
+    {
+        var random = new ScriptedRandom(5, 55);
+        var host = Start(random, cardStyle: 2);
+        var hub = host.Get<CanvasController>();
+
+        host.Ui.Click("button_CardsDescription");
+        Assert.Equal([(0, 56)], random.Calls);
+        Assert.Same(Global.cardDeck[5]!.sprites[2], hub.image_cardLargePicture.sprite);
+        host.Ui.Click("button_panelFullCardDescription_Back");
+        host.Ui.Click("button_CardsDescription");
+        Assert.Same(Global.cardDeck[55]!.sprites[2], hub.image_cardLargePicture.sprite);
+
+        // Scroll the Knight of Swords into view and touch its picture.
+        var panel = hub.cardController_FullDescriptions_swords[11];
+        var scroll = host.Ui.Get("scroll_FullCardDescription").Require<ScrollRect>();
+        scroll.ScrollTo(panel.GameObject.RectTransform.Rect.Y);
+        host.Ui.Click(panel.image_cardPicture.GameObject);
+        Assert.Same(TestHost.Card(Rank.Knight, Suit.Swords).sprites[2], hub.image_cardLargePicture.sprite);
+        Assert.Equal(0, random.Remaining);
+    }
+
+    [Fact]
+    public void The_reference_shows_the_asset_suit_lists_even_after_a_layout_changed_the_suit_decks()
+    {
+        var host = Start();
+        var deck = host.Get<CardDeck>();
+        deck.SetSpecialDecks();
+        Array.Reverse(Global.cardDeck_pentacles);
+        Array.Fill(Global.cardDeck_cups, null);
+        Global.cardDeck_swords[3] = null;
+
+        host.Ui.Click("button_CardsDescription");
+        var hub = host.Get<CanvasController>();
+        var shown = new[]
+        {
+            (hub.cardController_FullDescriptions_pentacles, deck.itemCard_pentaclesDeck),
+            (hub.cardController_FullDescriptions_cups, deck.itemCard_cupsDeck),
+            (hub.cardController_FullDescriptions_swords, deck.itemCard_swordsDeck),
+            (hub.cardController_FullDescriptions_wands, deck.itemCard_wandsDeck),
+        };
+        foreach (var (panels, cards) in shown)
+        {
+            Assert.Equal(14, panels.Count);
+            for (int i = 0; i < 14; i++)
+            {
+                Assert.Same(cards[i].sprites[0], panels[i].image_cardPicture.sprite);
+                Assert.Equal(cards[i].description_en, panels[i].text_cardDescription.text);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_style_chosen_in_the_options_shows_at_the_next_opening()
+    {
+        var host = Start();
+        var hub = host.Get<CanvasController>();
+        host.Ui.Click("button_CardsDescription");
+        host.Ui.Click("button_panelFullCardDescription_Back");
+        host.Ui.Click("button_Options");
+        host.Ui.Choose("dropdown_choseCardStyle", 3);
+        Assert.Same(hub.cardDeck.itemCard_cupsDeck[0].sprites[0],
+            hub.cardController_FullDescriptions_cups[0].image_cardPicture.sprite);
+        host.Ui.Click("button_panelOptions_Back");
+        host.Ui.Click("button_CardsDescription");
+        Assert.All(hub.cardController_FullDescriptions_cups.Zip(hub.cardDeck.itemCard_cupsDeck),
+            p => Assert.Same(p.Second.sprites[3], p.First.image_cardPicture.sprite));
+        Assert.Contains(hub.image_cardLargePicture.sprite, Global.cardDeck.Select(c => c!.sprites[3]));
+    }
+}
