@@ -1,5 +1,5 @@
+using MinorArcana.Desktop.Storage;
 using MinorArcana.Platform;
-using MinorArcana.Platform.Headless;
 
 namespace MinorArcana.Desktop.Window;
 
@@ -11,8 +11,8 @@ internal static class PreferenceStores
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
 
-        // The file store is not part of the program yet; until it is, settings last for one run.
-        log.Log("note: preferences are kept in memory for this run");
-        return (new MemoryPreferenceStore(), () => { });
+        // The store reports a moved-aside file or an unwritable folder itself, once, on standard error.
+        var store = new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath));
+        return (store, () => store.Flush());
     }
 }
