@@ -67,7 +67,7 @@ public sealed partial class LayoutWindowTests : IDisposable
     [GeneratedRegex(@"^Rejected draws: \d+ · Restarts: \d+$")]
     private static partial Regex Counters();
 
-    // Without a display the test brings its own, at a number no one else is likely to use.
+    // Without a display the test brings its own; Xvfb picks a free number and tells it on its output.
     private void EnsureDisplay()
     {
         if (display.Length > 0)
@@ -75,12 +75,15 @@ public sealed partial class LayoutWindowTests : IDisposable
             return;
         }
 
-        display = ":" + (200 + (Environment.ProcessId % 300));
-        Start("Xvfb", display, "-screen", "0", "1920x1080x24", "-nolisten", "tcp");
-        WaitUntil(() => Run("xdotool", "getdisplaygeometry").Length > 0, "Xvfb");
+        var xvfb = Start("Xvfb", readOutput: false, "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten",
+            "tcp");
+        var number = xvfb.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start");
+        display = ":" + number.Trim();
     }
 
-    private Process Start(string file, params string[] args)
+    private Process Start(string file, params string[] args) => Start(file, readOutput: true, args);
+
+    private Process Start(string file, bool readOutput, params string[] args)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -95,10 +98,14 @@ public sealed partial class LayoutWindowTests : IDisposable
 
         info.Environment["DISPLAY"] = display;
         var p = Process.Start(info) ?? throw new InvalidOperationException($"{file} did not start");
-        p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
         p.BeginErrorReadLine();
+        if (readOutput)
+        {
+            p.OutputDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+        }
+
         started.Add(p);
         return p;
     }
