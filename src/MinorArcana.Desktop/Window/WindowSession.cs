@@ -2,9 +2,11 @@ using MinorArcana.Assets;
 using MinorArcana.Desktop.Audio;
 using MinorArcana.Desktop.Automation;
 using MinorArcana.Desktop.Rendering;
+using MinorArcana.Desktop.Share;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
 using MinorArcana.Platform.Input;
+using MinorArcana.Results;
 using MinorArcana.Scene;
 using Raylib_cs;
 
@@ -35,9 +37,14 @@ internal sealed class WindowSession : IDisposable
         app = new DesktopAppServices(log);
         audio = new RaylibAudioDevice(assets.Root, log);
         (store, flushStore) = PreferenceStores.Open(options, log);
-        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
-            new PendingShareSheet(log), log, audio);
+        var share = new ScenePanelShareSheet();
+        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app, share, log, audio)
+        {
+            ShareActions = new DesktopShareActions(
+                text => Raylib.SetClipboardText(text), () => Raylib.GetClipboardText_()),
+        };
         Scene = (build ?? MainScene.Build)(services, assets);
+        share.Attach(Scene);
         Scene.RunStarts();
 
         var (regular, bold) = FontFiles.Find(assets.Settings.font, assets.Root);
