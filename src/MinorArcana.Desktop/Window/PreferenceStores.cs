@@ -1,18 +1,22 @@
+using MinorArcana.Desktop.Storage;
 using MinorArcana.Platform;
-using MinorArcana.Platform.Headless;
 
 namespace MinorArcana.Desktop.Window;
 
-/// <summary>The preference store of a window run and what the loop calls at the end of every frame.</summary>
+/// <summary>The preference file of a window run, and what the loop calls at the end of every frame.</summary>
 internal static class PreferenceStores
 {
-    public static (IPreferenceStore Store, Action Flush) Open(DesktopOptions options, IDevLog log)
+    public static FilePreferenceStore Open(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(log);
+        return new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath));
+    }
 
-        // The file store is not part of the program yet; until it is, settings last for one run.
-        log.Log("note: preferences are kept in memory for this run");
-        return (new MemoryPreferenceStore(), () => { });
+    /// <summary>Writes what changed this frame; a failure is kept in the store's notice and tried again later.</summary>
+    public static void EndFrame(FilePreferenceStore store, IDevLog log)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        _ = log;
+        store.Flush();
     }
 }

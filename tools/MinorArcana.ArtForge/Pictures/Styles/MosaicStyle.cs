@@ -19,9 +19,9 @@ public sealed class MosaicStyle : CardStyle
 
     public override string Folder => "4-mosaic";
 
-    protected override float IndexTop => 52f;
+    protected override float IndexTop => 50f;
 
-    protected override float IndexHeight => 60f;
+    protected override float IndexHeight => 70f;
 
     protected override float IndexSymbolHeight => 52f;
 
