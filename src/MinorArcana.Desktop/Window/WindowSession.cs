@@ -63,8 +63,13 @@ internal sealed class WindowSession : IDisposable
 
     public UiInput Input { get; }
 
-    /// <summary>Time from the start of the process to the first frame on screen.</summary>
-    public TimeSpan? FirstFrameAt { get; private set; }
+    /// <summary>Called before each frame with its number; returning false ends the run (benchmarks drive it).</summary>
+    internal Func<int, bool>? BeforeFrame { get; set; }
+
+    /// <summary>Milliseconds of the last frame spent in the program (input, update, drawing calls) and in presenting.</summary>
+    internal (double WorkMs, double PresentMs) LastFrame { get; private set; }
+
+    internal Renderer Renderer => renderer;
 
     public int Loop()
     {
@@ -72,8 +77,15 @@ internal sealed class WindowSession : IDisposable
         long treeVersion = -1;
         (int, int, float, int) treeShape = default;
         int drawn = 0;
+        var watch = new System.Diagnostics.Stopwatch();
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
+            if (BeforeFrame is not null && !BeforeFrame(drawn))
+            {
+                break;
+            }
+
+            watch.Restart();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -95,8 +107,10 @@ internal sealed class WindowSession : IDisposable
                 WindowSetup.SaveScreenshot(options.ScreenshotFile!, log);
             }
 
+            double work = watch.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
-            FirstFrameAt ??= DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            double present = watch.Elapsed.TotalMilliseconds - work;
+            watch.Restart();
             PreferenceStores.EndFrame(store, log);
 
             if (options.UiTreeFile is { } treeFile)
@@ -110,6 +124,7 @@ internal sealed class WindowSession : IDisposable
                 }
             }
 
+            LastFrame = (work + watch.Elapsed.TotalMilliseconds, present);
             if (last)
             {
                 break;
