@@ -31,6 +31,9 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
     /// <summary>Time the last frame waited for the graphics driver at scissor changes (batch flushes).</summary>
     public double LastFlushMs { get; private set; }
 
+    /// <summary>A message for the user drawn above everything (the preference file could not be used).</summary>
+    public string? Notice { get; set; }
+
     public FontLibrary Fonts => fonts;
 
     public TextureCache Textures => textures;
@@ -62,6 +65,12 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
         {
             Scissor(view.CanvasArea);
             DrawOpenList(openList);
+        }
+
+        if (Notice is { } notice)
+        {
+            Scissor(view.CanvasArea);
+            DrawNotice(notice);
         }
 
         long t = Stopwatch.GetTimestamp();

@@ -27,7 +27,10 @@ internal sealed class WindowSession : IDisposable
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly Renderer renderer;
+    private const double NoticeSeconds = 10;
     private readonly HashSet<string> reported = [];
+    private string? shownNotice;
+    private double noticeUntil;
 
     public WindowSession(DesktopOptions options, GameAssets assets, IDevLog log,
         Func<PlatformServices, GameAssets, SceneGraph>? build = null)
@@ -75,7 +78,7 @@ internal sealed class WindowSession : IDisposable
     {
         var frame = new InputFrame();
         long treeVersion = -1;
-        (int, int, float, int) treeShape = default;
+        (int, int, float, int, string?) treeShape = default;
         int drawn = 0;
         var watch = new System.Diagnostics.Stopwatch();
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
@@ -98,6 +101,7 @@ internal sealed class WindowSession : IDisposable
             audio.Update();
             Guard("frame", () => Scene.Tick(dt));
 
+            ShowStoreNotice(frame.PointerPressed);
             Raylib.BeginDrawing();
             renderer.Draw(Scene, view);
             drawn++;
@@ -115,12 +119,12 @@ internal sealed class WindowSession : IDisposable
 
             if (options.UiTreeFile is { } treeFile)
             {
-                var shape = (view.WindowWidth, view.WindowHeight, Input.ListScroll, Input.ListHighlight);
+                var shape = (view.WindowWidth, view.WindowHeight, Input.ListScroll, Input.ListHighlight, renderer.Notice);
                 if (Scene.Version != treeVersion || shape != treeShape)
                 {
                     treeVersion = Scene.Version;
                     treeShape = shape;
-                    UiTree.WriteAtomically(treeFile, UiTree.Snapshot(Scene, view, Input));
+                    UiTree.WriteAtomically(treeFile, UiTree.Snapshot(Scene, view, Input, renderer.Notice));
                 }
             }
 
@@ -132,6 +136,23 @@ internal sealed class WindowSession : IDisposable
         }
 
         return 0;
+    }
+
+    // The store's notice (a file moved aside, settings not saved) shows for a while whenever it changes; a click
+    // puts it away.
+    private void ShowStoreNotice(bool pointerPressed)
+    {
+        if (store.Notice is { } n && !ReferenceEquals(n, shownNotice))
+        {
+            shownNotice = n;
+            renderer.Notice = n;
+            noticeUntil = Input.Time + NoticeSeconds;
+        }
+        else if (renderer.Notice is not null && (Input.Time > noticeUntil || pointerPressed))
+        {
+            renderer.Notice = null;
+            Scene.MarkChanged();
+        }
     }
 
     // Like an engine, one failing handler is reported and the program runs on.
