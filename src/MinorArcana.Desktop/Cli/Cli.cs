@@ -8,7 +8,7 @@ namespace MinorArcana.Desktop;
 /// <summary>
 /// The command line. Without a subcommand it opens the window; <c>layout</c> and <c>saved</c> run the program's
 /// own components on the headless scene and print plain text. Exit codes: 0 done, 1 nothing to show, 2 a bad
-/// command line or bad targets, 3 an asset problem.
+/// command line or bad targets, 3 an asset problem, 4 the preference file could not be written.
 /// </summary>
 public static class Cli
 {
@@ -16,6 +16,7 @@ public static class Cli
     public const int NothingToShow = 1;
     public const int BadUsage = 2;
     public const int AssetProblem = 3;
+    public const int NotWritten = 4;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {

@@ -1,19 +1,65 @@
 using System.CommandLine;
+using MinorArcana.Core;
 
 namespace MinorArcana.Desktop;
 
-/// <summary><c>saved</c>: prints the saved layout of the preference store.</summary>
+/// <summary>
+/// <c>saved</c>: opens the saved layout with the main menu's load button of the headless scene and prints it.
+/// </summary>
 internal static class SavedCommand
 {
     public static Command Create(Option<string?> prefs, Option<string?> assets, TextWriter output, TextWriter error)
     {
-        _ = (prefs, assets, output);
-        var command = new Command("saved", "Print the saved layout");
-        command.SetAction(_ =>
-        {
-            error.WriteLine("minor-arcana: saved needs the saved layout record, not built yet.");
-            return Cli.BadUsage;
-        });
+        var language = CliOptions.Language();
+        var format = CliOptions.Format();
+        var command = new Command("saved", "Print the saved layout with its description, date and progress");
+        command.Options.Add(language);
+        command.Options.Add(format);
+        command.SetAction(parsed => Run(parsed.GetValue(prefs), parsed.GetValue(assets), parsed.GetValue(language),
+            parsed.GetValue(format)!, output, error));
         return command;
+    }
+
+    private static int Run(string? prefs, string? assets, string? language, string format, TextWriter output,
+        TextWriter error)
+    {
+        var session = HeadlessSession.Open(assets, prefs, seed: 0, language, error);
+        if (session is null)
+        {
+            return Cli.AssetProblem;
+        }
+
+        var store = session.Store;
+        if (store.GetInt(PreferenceKeys.isSavedResult) != 1)
+        {
+            output.WriteLine("No saved layout.");
+            return Cli.NothingToShow;
+        }
+
+        var hub = session.Hub;
+        session.Host.Ui.Click("button_LoadResult");
+        var grid = Global.cardDeck_solitaireForLoad;
+        switch (format)
+        {
+            case "codes":
+                LayoutPrinter.Codes(output, grid, hub.saveResultSolitare);
+                break;
+            case "json":
+                LayoutPrinter.Json(output, grid, hub.saveResultSolitare, writer =>
+                {
+                    int current = store.GetInt(PreferenceKeys.currentCardNumber);
+                    writer.WriteString("description", store.GetString(PreferenceKeys.layoutDescription));
+                    writer.WriteString("date", store.GetString(PreferenceKeys.dateAndTime));
+                    writer.WriteNumber("currentCardNumber", current);
+                    writer.WriteNumber("cardsDone", Math.Clamp(current - 1, 0, 56));
+                });
+                break;
+            default:
+                session.Host.Ui.Click(hub.button_export.GameObject);
+                output.WriteLine(session.Host.Share.Shared[^1].Text);
+                break;
+        }
+
+        return session.Save() ? Cli.Ok : Cli.NotWritten;
     }
 }

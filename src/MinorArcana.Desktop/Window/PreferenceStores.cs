@@ -9,7 +9,7 @@ internal static class PreferenceStores
     public static FilePreferenceStore Open(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new FilePreferenceStore(options.PrefsPath ?? PreferencePaths.Resolve(null));
+        return new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath));
     }
 
     /// <summary>Writes what changed this frame; a failure is kept in the store's notice and tried again later.</summary>

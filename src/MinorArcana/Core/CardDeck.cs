@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MinorArcana.Platform;
 
 namespace MinorArcana.Core;
@@ -35,12 +36,20 @@ public sealed class CardDeck : Component
     /// <summary>Refills the four suit decks completely from the asset lists.</summary>
     public void SetSpecialDecks()
     {
+        Refill(itemCard_cupsDeck, Global.cardDeck_cups);
+        Refill(itemCard_pentaclesDeck, Global.cardDeck_pentacles);
+        Refill(itemCard_swordsDeck, Global.cardDeck_swords);
+        Refill(itemCard_wandsDeck, Global.cardDeck_wands);
+    }
+
+    // Every construction attempt starts here, so the copy stays tight.
+    private static void Refill(List<ItemTarotCard> list, ItemTarotCard?[] deck)
+    {
+        var source = CollectionsMarshal.AsSpan(list)[..14];
+        var target = deck.AsSpan(0, 14);
         for (int i = 0; i < 14; i++)
         {
-            Global.cardDeck_cups[i] = itemCard_cupsDeck[i];
-            Global.cardDeck_pentacles[i] = itemCard_pentaclesDeck[i];
-            Global.cardDeck_swords[i] = itemCard_swordsDeck[i];
-            Global.cardDeck_wands[i] = itemCard_wandsDeck[i];
+            target[i] = source[i];
         }
     }
 }

@@ -1,4 +1,5 @@
 using MinorArcana.Core;
+using MinorArcana.Platform;
 
 namespace MinorArcana.Layout;
 
@@ -12,6 +13,11 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
     private int countOfTry_SetPentacles;
     private int countOfTry_SetSwords;
     private int countOfTry_SetWands;
+
+    // Ranks (as bits) of the cards placed for good in each column, so the rank rule is three lookups; the
+    // candidate in the cell being drawn is never among them.
+    private readonly int[] placedRanks = new int[14];
+    private IRandomSource? draws;
 
     /// <summary>The budgets as the last main fill left them (Cups, Pentacles, Swords, Wands).</summary>
     internal (int Cups, int Pentacles, int Swords, int Wands) TryBudgets =>
@@ -28,6 +34,7 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
     public void SetupSolitaire()
     {
         var hub = canvasController ?? throw new InvalidOperationException("the layout panel has no screen controller");
+        draws = Services.Random;
 
         // A restart rebuilds everything but the counters; a loop rather than recursion, so a long run of
         // unlucky attempts cannot grow the stack.
@@ -50,32 +57,10 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
 
     private static void DeletePages_Knights_Targets_fromSpesialDecks()
     {
-        var cups = Global.cardDeck_cups;
-        var pentacles = Global.cardDeck_pentacles;
-        var swords = Global.cardDeck_swords;
-        var wands = Global.cardDeck_wands;
-        for (int i = 0; i < 14; i++)
-        {
-            if (IsFixedCard(cups[i]))
-            {
-                cups[i] = null;
-            }
-
-            if (IsFixedCard(pentacles[i]))
-            {
-                pentacles[i] = null;
-            }
-
-            if (IsFixedCard(swords[i]))
-            {
-                swords[i] = null;
-            }
-
-            if (IsFixedCard(wands[i]))
-            {
-                wands[i] = null;
-            }
-        }
+        RemoveFixedCards(Global.cardDeck_cups);
+        RemoveFixedCards(Global.cardDeck_pentacles);
+        RemoveFixedCards(Global.cardDeck_swords);
+        RemoveFixedCards(Global.cardDeck_wands);
 
         DeleteNullFromCupsDecks();
         DeleteNullFromPentaclesDecks();
@@ -83,28 +68,21 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
         DeleteNullFromWandsDecks();
     }
 
-    private static bool IsFixedCard(ItemTarotCard? card)
+    // Pages, Knights and the four targets (by identity) leave the suit deck.
+    private static void RemoveFixedCards(ItemTarotCard?[] deck)
     {
-        if (card is null)
-        {
-            return false;
-        }
-
-        if (card.rank is Rank.Page or Rank.Knight)
-        {
-            return true;
-        }
-
         var targets = Global.cards_target;
-        for (int t = 0; t < 4; t++)
+        var (t0, t1, t2, t3) = (targets[0], targets[1], targets[2], targets[3]);
+        for (int i = 0; i < 14; i++)
         {
-            if (ReferenceEquals(card, targets[t]))
+            var card = deck[i];
+            if (card is not null && (card.rank is Rank.Page or Rank.Knight
+                || ReferenceEquals(card, t0) || ReferenceEquals(card, t1)
+                || ReferenceEquals(card, t2) || ReferenceEquals(card, t3)))
             {
-                return true;
+                deck[i] = null;
             }
         }
-
-        return false;
     }
 
     private static int DeleteNullFromCupsDecks() => Compact(Global.cardDeck_cups);
@@ -142,55 +120,68 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
         return n;
     }
 
-    private static void ClearDeckSolitaire()
+    // The number of cards of a deck that is compact: they fill the first slots.
+    private static int CountOfCompact(ItemTarotCard?[] deck)
     {
-        var grid = Global.cardDeck_solitaire;
-        for (int x = 0; x < 14; x++)
+        int n = 0;
+        while (n < 14 && deck[n] is not null)
         {
-            for (int y = 0; y < 4; y++)
-            {
-                grid[x, y] = null;
-            }
+            n++;
         }
+
+        return n;
     }
 
-    private static void SetColumnOfTargets()
+    private void ClearDeckSolitaire()
+    {
+        Array.Clear(Global.cardDeck_solitaire);
+        Array.Clear(placedRanks);
+    }
+
+    private void SetColumnOfTargets()
     {
         for (int y = 0; y < 4; y++)
         {
             Global.cardDeck_solitaire[13, y] = Global.cards_target[y];
+            placedRanks[13] |= RankBit(Global.cards_target[y]);
         }
     }
 
     // The Knight of the target in row y goes one row down (row 3 wraps to row 0).
-    private static void SetColumnOfKnights()
+    private void SetColumnOfKnights()
     {
         var grid = Global.cardDeck_solitaire;
+        var deck = Global.cardDeck;
         for (int y = 0; y < 4; y++)
         {
+            var target = grid[13, y];
             for (int j = 0; j < 4; j++)
             {
-                var knight = Global.cardDeck[44 + j];
-                if (knight is not null && grid[13, y] is { } target && knight.suit == target.suit)
+                var knight = deck[44 + j];
+                if (knight is not null && target is not null && knight.suit == target.suit)
                 {
                     grid[12, (y + 1) % 4] = knight;
+                    placedRanks[12] |= RankBit(knight);
                 }
             }
         }
     }
 
     // The Page of the Knight in row y goes one row down again.
-    private static void SetColumnOfPages()
+    private void SetColumnOfPages()
     {
         var grid = Global.cardDeck_solitaire;
+        var deck = Global.cardDeck;
         for (int y = 0; y < 4; y++)
         {
+            var knight = grid[12, y];
             for (int j = 0; j < 4; j++)
             {
-                var page = Global.cardDeck[40 + j];
-                if (page is not null && grid[12, y] is { } knight && page.suit == knight.suit)
+                var page = deck[40 + j];
+                if (page is not null && knight is not null && page.suit == knight.suit)
                 {
                     grid[11, (y + 1) % 4] = page;
+                    placedRanks[11] |= RankBit(page);
                 }
             }
         }
@@ -216,7 +207,7 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
         {
             for (int y = 0; y < 4; y++)
             {
-                var neighbour = grid[x + 1, (y + 3) % 4];
+                var neighbour = grid[x + 1, (y + 3) & 3];
                 if (neighbour is null || neighbour.suit != suit)
                 {
                     continue;
@@ -233,6 +224,8 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
                 {
                     return false;
                 }
+
+                break;
             }
         }
 
@@ -241,10 +234,11 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
 
     private bool SetCups(int x, int y)
     {
+        var deck = Global.cardDeck_cups;
+        int n = CountOfCompact(deck);
         while (true)
         {
-            int n = DeleteNullFromCupsDecks();
-            var outcome = DrawInto(Global.cardDeck_cups, n, ref countOfTry_SetCups, x, y);
+            var outcome = DrawInto(deck, n, ref countOfTry_SetCups, x, y);
             if (outcome != DrawOutcome.Rejected)
             {
                 return outcome == DrawOutcome.Accepted;
@@ -254,10 +248,11 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
 
     private bool SetPentacles(int x, int y)
     {
+        var deck = Global.cardDeck_pentacles;
+        int n = CountOfCompact(deck);
         while (true)
         {
-            int n = DeleteNullFromPentaclesDecks();
-            var outcome = DrawInto(Global.cardDeck_pentacles, n, ref countOfTry_SetPentacles, x, y);
+            var outcome = DrawInto(deck, n, ref countOfTry_SetPentacles, x, y);
             if (outcome != DrawOutcome.Rejected)
             {
                 return outcome == DrawOutcome.Accepted;
@@ -267,10 +262,11 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
 
     private bool SetSwords(int x, int y)
     {
+        var deck = Global.cardDeck_swords;
+        int n = CountOfCompact(deck);
         while (true)
         {
-            int n = DeleteNullFromSwordsDecks();
-            var outcome = DrawInto(Global.cardDeck_swords, n, ref countOfTry_SetSwords, x, y);
+            var outcome = DrawInto(deck, n, ref countOfTry_SetSwords, x, y);
             if (outcome != DrawOutcome.Rejected)
             {
                 return outcome == DrawOutcome.Accepted;
@@ -280,10 +276,11 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
 
     private bool SetWands(int x, int y)
     {
+        var deck = Global.cardDeck_wands;
+        int n = CountOfCompact(deck);
         while (true)
         {
-            int n = DeleteNullFromWandsDecks();
-            var outcome = DrawInto(Global.cardDeck_wands, n, ref countOfTry_SetWands, x, y);
+            var outcome = DrawInto(deck, n, ref countOfTry_SetWands, x, y);
             if (outcome != DrawOutcome.Rejected)
             {
                 return outcome == DrawOutcome.Accepted;
@@ -292,14 +289,23 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
     }
 
     // One draw of a suit routine from a compacted deck of n cards. A rejected card stays in the deck and in the
-    // cell until the next draw replaces it.
+    // cell until the next draw replaces it. An accepted card leaves its slot and the cards above it move down one
+    // at once: the compaction every draw begins with, done when the gap appears, so a draw need not scan the deck.
     private DrawOutcome DrawInto(ItemTarotCard?[] deck, int n, ref int budget, int x, int y)
     {
-        int k = Services.Random.Range(0, n);
-        Global.cardDeck_solitaire[x, y] = deck[k];
+        int k = draws!.Range(0, n);
+        var card = deck[k];
+        Global.cardDeck_solitaire[x, y] = card;
         if (!CheckEqualOfRanks(x, y))
         {
             deck[k] = null;
+            for (int i = k + 1; i < n; i++)
+            {
+                deck[i - 1] = deck[i];
+            }
+
+            deck[n - 1] = null;
+            placedRanks[x] |= RankBit(card);
             return DrawOutcome.Accepted;
         }
 
@@ -314,38 +320,16 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
         return DrawOutcome.Rejected;
     }
 
-    /// <summary>True when the card in [col, row] shares its rank with another card of its column or a neighbour.</summary>
-    private static bool CheckEqualOfRanks(int col, int row)
+    /// <summary>
+    /// True when the card in [col, row] shares its rank with another card of its column or of the columns beside
+    /// it; empty cells never clash.
+    /// </summary>
+    private bool CheckEqualOfRanks(int col, int row)
     {
-        var grid = Global.cardDeck_solitaire;
-        var card = grid[col, row];
-        if (card is null)
-        {
-            return false;
-        }
-
-        var rank = card.rank;
-        for (int y = 0; y < 4; y++)
-        {
-            if (y != row && grid[col, y] is { } other && other.rank == rank)
-            {
-                return true;
-            }
-        }
-
-        return (col >= 1 && ColumnHasRank(grid, col - 1, rank)) || (col + 1 < 14 && ColumnHasRank(grid, col + 1, rank));
+        int rank = RankBit(Global.cardDeck_solitaire[col, row]);
+        int around = placedRanks[col] | (col >= 1 ? placedRanks[col - 1] : 0) | (col + 1 < 14 ? placedRanks[col + 1] : 0);
+        return (around & rank) != 0;
     }
 
-    private static bool ColumnHasRank(ItemTarotCard?[,] grid, int col, Rank rank)
-    {
-        for (int y = 0; y < 4; y++)
-        {
-            if (grid[col, y] is { } other && other.rank == rank)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static int RankBit(ItemTarotCard? card) => card is null ? 0 : 1 << (int)card.rank;
 }

@@ -66,12 +66,13 @@ public sealed partial class Canvas_Panel_CompleteSolitaire : Component
         hub.canvas_Panel_ViewResult.SetLoadCards();
     }
 
-    // The panel always shows the layout just built, whatever mode the viewer was last left in.
+    // The panel always shows the layout just built, whatever mode the viewer was last left in. Until that layout
+    // is saved, the stored description belongs to an older layout, so it goes out without one.
     public void Button_Share()
     {
         var hub = canvasController!;
         hub.canvas_soundPlayer.Sound_ButtonClick();
-        hub.exportResultSolitaire.ExportResult(DeckViewMode.JustView);
+        hub.exportResultSolitaire.ExportResult(DeckViewMode.JustView, hub.button_SaveResult.interactable ? "-" : null);
     }
 
     public void Button_Save()

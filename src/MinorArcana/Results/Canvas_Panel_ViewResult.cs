@@ -28,7 +28,7 @@ public sealed class Canvas_Panel_ViewResult : Component
         var panels = hub.cardControllers_viewMode;
         if (Global.deckViewMode == DeckViewMode.LoadedView)
         {
-            int c = store.GetInt(PreferenceKeys.currentCardNumber);
+            int c = CurrentCardNumber();
             SetScroolPositionToCurrentCard(c - 1);
             for (int k = 0; k < panels.Count; k++)
             {
@@ -46,6 +46,22 @@ public sealed class Canvas_Panel_ViewResult : Component
 
             SetFullCardPicture(Global.cardDeck_solitaireForSave[0, 0]);
         }
+    }
+
+    /// <summary>
+    /// The stored progress, kept inside 1 to 57: a value damaged outside that range would leave no card in process
+    /// and no Done button, or scroll the list past its end.
+    /// </summary>
+    internal int CurrentCardNumber()
+    {
+        int stored = Services.Store.GetInt(PreferenceKeys.currentCardNumber);
+        int c = Math.Clamp(stored, 1, 57);
+        if (c != stored)
+        {
+            Services.Log.Log($"currentCardNumber {stored} is outside 1..57; {c} is used");
+        }
+
+        return c;
     }
 
     public void EnablingPanelWithResultCards()

@@ -49,7 +49,7 @@ public sealed class CardController_ViewMode : Component
     {
         canvasController.canvas_soundPlayer.Sound_CardTaskDone();
         var store = Services.Store;
-        int c = store.GetInt(PreferenceKeys.currentCardNumber);
+        int c = canvasController.canvas_Panel_ViewResult.CurrentCardNumber();
         if (c <= 56)
         {
             store.SetInt(PreferenceKeys.currentCardNumber, c + 1);

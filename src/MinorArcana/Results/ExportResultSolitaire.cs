@@ -17,11 +17,14 @@ public sealed class ExportResultSolitaire : Component
     public void ExportResult() => ExportResult(Global.deckViewMode);
 
     /// <summary>Shares the grid of the given mode (the result panel shares the layout it shows).</summary>
-    internal void ExportResult(DeckViewMode grid) =>
-        Services.Share.ShareText(FormatTextForExport(grid), "Share", "text/plain");
+    internal void ExportResult(DeckViewMode grid, string? description = null) =>
+        Services.Share.ShareText(FormatTextForExport(grid, description), "Share", "text/plain");
 
-    /// <summary>The export text of the loaded grid (<c>LoadedView</c>) or the save grid (otherwise).</summary>
-    internal string FormatTextForExport(DeckViewMode grid)
+    /// <summary>
+    /// The export text of the loaded grid (<c>LoadedView</c>) or the save grid (otherwise), with the stored
+    /// description unless another is given.
+    /// </summary>
+    internal string FormatTextForExport(DeckViewMode grid, string? description = null)
     {
         var language = canvasController.languageController;
         var lang = language.lang ?? throw new InvalidOperationException("no language pack selected");
@@ -39,7 +42,7 @@ public sealed class ExportResultSolitaire : Component
         text.Append(lang.str_panelViewSolitaire_str_layoutCreated_date).Append(' ')
             .Append(store.GetString(PreferenceKeys.dateAndTime)).Append('\n');
         text.Append(lang.str_panelViewSolitaire_str_layoutDescription).Append(' ')
-            .Append(store.GetString(PreferenceKeys.layoutDescription)).Append('\n');
+            .Append(description ?? store.GetString(PreferenceKeys.layoutDescription)).Append('\n');
         for (int y = 0; y < 4; y++)
         {
             text.Append('\t').Append(rows[y]).Append(".\n");

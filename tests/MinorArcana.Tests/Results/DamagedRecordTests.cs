@@ -55,4 +55,30 @@ public class DamagedRecordTests
         Assert.Equal("EN:str_panelViewSolitaire_card_CardNumber28. ?", lines[31]);
         Assert.Equal(63, lines.Length);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(100, 57)]
+    public void A_progress_counter_outside_its_range_is_read_as_the_nearest_valid_one(int stored, int used)
+    {
+        var store = new MemoryPreferenceStore();
+        var host = ResultsFlow.Start(store);
+        ResultsFlow.FillSaveGrid(seed: 42);
+        ResultsFlow.SaveWithDescription(host, "counter");
+        store.SetInt(PreferenceKeys.currentCardNumber, stored);
+        host.Log.Lines.Clear();
+
+        ResultsFlow.Load(host);
+
+        var shownDone = Enumerable.Range(0, 56).Where(k => ResultsFlow.Panel(host, k).GO_buttonDone.ActiveSelf);
+        Assert.Equal(used == 57 ? [] : [used - 1], shownDone);
+        Assert.Equal(used == 57 ? 15100 : 0, ResultsFlow.ScrollOffset(host));
+        Assert.Contains(host.Log.Lines, l => l.StartsWith($"currentCardNumber {stored} ", StringComparison.Ordinal));
+        if (used == 1)
+        {
+            host.Ui.Click(ResultsFlow.Panel(host, 0).GO_buttonDone);
+            Assert.Equal(2, store.GetInt(PreferenceKeys.currentCardNumber));
+        }
+    }
 }

@@ -67,4 +67,27 @@ public class ExportTests
         Assert.Contains("CardNumber1. " + language.CardRankSuit(built[0, 0]) + " (", host.Share.Shared[1].Text,
             StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_result_panel_shares_an_unsaved_layout_without_the_older_layouts_description()
+    {
+        var host = ResultsFlow.Start();
+        ResultsFlow.Build(host, TargetMode.Active);
+        host.Ui.Click("button_SaveResult");
+        host.Ui.Type("inputField_layoutDescription", "layout A");
+        host.Ui.Click("button_panelLayoutDescription_Save");
+        host.Ui.Click("button_panelCompleteSolitaire_Share");
+        Assert.Equal("EN:str_panelViewSolitaire_str_layoutDescription layout A",
+            host.Share.Shared[^1].Text.Split('\n')[1]);
+
+        // Layout B, built but not saved: its cards go out with no description rather than with A's.
+        host.Ui.Click("button_panelCompleteSolitaire_Back");
+        var b = ResultsFlow.Build(host, TargetMode.Custom);
+        host.Ui.Click("button_panelCompleteSolitaire_Share");
+        var text = host.Share.Shared[^1].Text;
+        Assert.Equal("EN:str_panelViewSolitaire_str_layoutDescription -", text.Split('\n')[1]);
+        Assert.Equal(host.Get<ExportResultSolitaire>().FormatTextForExport(DeckViewMode.JustView, "-"), text);
+        Assert.Same(b[0, 0], Global.cardDeck_solitaireForSave[0, 0]);
+    }
 }
+

@@ -64,30 +64,26 @@ public static class CardArt
 
     private static void DrawPips(SKCanvas c, CardStyle style, Card card, Rng rng)
     {
-        var f = style.Field;
         var aspect = Shapes.Aspect(card.Suit) * Shapes.VisualScale(card.Suit);
-        var h = Pips.FitHeight(card.Rank, aspect, f.Width, f.Height, Pips.MaxHeight(card.Rank, aspect), 14f);
-        // Keep every pip inside the field, not just apart from each other.
-        foreach (var (x, y) in Pips.Positions(card.Rank))
+        var (centres, h) = Pips.Layout(card.Rank, aspect, style.Field, 16f);
+        foreach (var p in centres)
         {
-            var cx = f.Left + (x * f.Width);
-            var cy = f.Top + (y * f.Height);
-            var hh = MathF.Min(h, 2 * MathF.Min(cy - f.Top, f.Bottom - cy));
-            style.DrawSymbol(c, card.Suit, cx, cy, hh, rng);
+            style.DrawSymbol(c, card.Suit, p.X, p.Y, h, rng);
         }
     }
 
     private static void DrawCourt(SKCanvas c, CardStyle style, Card card, Rng rng)
     {
         const float X = CardStyle.Width / 2f;
-        void Draw(List<Part> parts, float size) => style.DrawParts(c, parts, size, card.Suit, rng);
+        void Draw(List<Part> parts, float size) => style.DrawParts(c, parts, size, card.Suit, rng, emblem: true);
         switch (card.Rank)
         {
             case 11:
-                Draw(Shapes.Place(Shapes.Pennant(), X - 62, 240, 2.5f), 250);
-                Draw(Shapes.Place(Shapes.Feather(), X + 92, 262, 2.1f), 210);
-                Draw(Shapes.Place(Shapes.Cushion(), X, 706, 2.2f), 220);
-                style.DrawSymbol(c, card.Suit, X, 548, 250, rng);
+                Draw(Shapes.Place(Shapes.Pennant(), X - 78, 268, 2.7f), 270);
+                style.DrawSymbol(c, card.Suit, X - 78 + (31 * 2.7f), 268 - (28 * 2.7f), 54, rng,
+                    Shapes.Aspect(card.Suit) < 0.6f ? 1.3f : 1f);
+                Draw(Shapes.Place(Shapes.Cushion(), X, 712, 2.2f), 220);
+                style.DrawSymbol(c, card.Suit, X, 556, 250, rng);
                 break;
             case 12:
                 Draw(Shapes.Place(Shapes.Shield(), X, 556, 2.6f), 260);

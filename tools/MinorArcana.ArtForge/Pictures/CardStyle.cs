@@ -38,8 +38,13 @@ public abstract class CardStyle
 
     public abstract void DrawGround(SKCanvas c, Card card, Rng rng);
 
-    /// <summary>Paints parts already placed on the card; <paramref name="size"/> is the symbol's height in px.</summary>
-    public abstract void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng);
+    /// <summary>
+    /// Paints parts already placed on the card; <paramref name="size"/> is the symbol's height in px.
+    /// <paramref name="emblem"/> marks court regalia (crowns, thrones, shields), which some styles keep
+    /// out of the suit's colours.
+    /// </summary>
+    public abstract void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
+        bool emblem = false);
 
     protected abstract void DrawGlyphStrokes(SKCanvas c, IReadOnlyList<GlyphStroke> strokes, float height);
 

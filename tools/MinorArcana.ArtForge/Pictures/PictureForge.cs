@@ -10,6 +10,8 @@ public static class PictureForge
         ArgumentNullException.ThrowIfNull(assetsDir);
         ArgumentNullException.ThrowIfNull(log);
         var pictures = Path.Combine(assetsDir, "pictures");
+        var contact = Path.Combine(assetsDir, "contact");
+        Directory.CreateDirectory(contact);
         var cards = Card.All().ToList();
         var selected = only == null ? cards : cards.Where(c => only.Contains(c.Code)).ToList();
 
@@ -49,24 +51,23 @@ public static class PictureForge
                 File.WriteAllBytes(path, Raster.EncodePng(atlas));
             });
             log("atlases: 5");
+            WriteBackgrounds(pictures, contact, log);
+            WriteInterface(pictures, contact, log);
         }
 
-        if (only == null)
-        {
-            WriteBackgrounds(pictures, Path.Combine(assetsDir, "contact"), log);
-            WriteInterface(pictures, Path.Combine(assetsDir, "contact"), log);
-        }
-
-        var contact = Path.Combine(assetsDir, "contact");
-        Directory.CreateDirectory(contact);
+        // A partial run is for looking at a few cards: its sheet goes to the temp folder, not into the assets.
         var sheetCards = only == null
             ? new[] { "01_1", "03_4", "07_2", "10_3", "12_1", "13_2" }.Select(Card.Parse).ToList()
             : selected;
+        var sheetPath = only == null
+            ? Path.Combine(contact, "cards.png")
+            : Path.Combine(Path.GetTempPath(), "artforge-cards.png");
         using (var sheet = ContactSheet.Cards(tiles, cards, sheetCards))
         {
-            File.WriteAllBytes(Path.Combine(contact, only == null ? "cards.png" : "cards_only.png"),
-                Raster.EncodePng(sheet));
+            File.WriteAllBytes(sheetPath, Raster.EncodePng(sheet));
         }
+
+        log($"contact sheet: {sheetPath}");
 
         foreach (var t in tiles)
         {
@@ -78,7 +79,6 @@ public static class PictureForge
     {
         var dir = Path.Combine(pictures, "backgrounds");
         Directory.CreateDirectory(dir);
-        Directory.CreateDirectory(contact);
         var thumbs = new SKBitmap[Backgrounds.Count];
         long bytes = 0;
         Parallel.For(0, Backgrounds.Count, i =>

@@ -1,71 +1,108 @@
+using SkiaSharp;
+
 namespace MinorArcana.ArtForge.Pictures;
 
-/// <summary>Where the pips of Two to Ten stand, in the unit square of the pip field, and how big they may be.</summary>
+/// <summary>
+/// Where the pips of Ace to Ten stand. Each count has a few row patterns (pips per row, top to bottom);
+/// for a symbol of a given shape the pattern that lets the pips be largest wins, with outer pips pushed
+/// to the edges of the field and rows spread over its whole height.
+/// </summary>
 public static class Pips
 {
-    private static readonly float[] Col = [0.22f, 0.5f, 0.78f];
+    private static readonly int[][][] Patterns =
+    [
+        [[1]],
+        [[1, 1]],
+        [[1, 1, 1]],
+        [[2, 2]],
+        [[2, 1, 2]],
+        [[2, 2, 2]],
+        [[2, 1, 2, 2], [2, 3, 2], [3, 1, 3]],
+        [[2, 1, 2, 1, 2], [2, 2, 2, 2], [3, 2, 3]],
+        [[2, 2, 1, 2, 2], [3, 3, 3], [2, 1, 2, 2, 2]],
+        [[2, 1, 2, 2, 1, 2], [3, 2, 2, 3], [2, 2, 2, 2, 2]],
+    ];
 
-    public static (float X, float Y)[] Positions(int count) => count switch
-    {
-        1 => [(0.5f, 0.5f)],
-        2 => [(0.5f, 0.2f), (0.5f, 0.8f)],
-        3 => [(0.5f, 0.14f), (0.5f, 0.5f), (0.5f, 0.86f)],
-        4 => [(Col[0], 0.24f), (Col[2], 0.24f), (Col[0], 0.76f), (Col[2], 0.76f)],
-        5 => [(Col[0], 0.2f), (Col[2], 0.2f), (0.5f, 0.5f), (Col[0], 0.8f), (Col[2], 0.8f)],
-        6 => Grid2(3),
-        7 => [.. Grid2(3), (0.5f, 0.32f)],
-        8 => [.. Grid2(3), (0.5f, 0.32f), (0.5f, 0.68f)],
-        9 => [.. Grid2(4), (0.5f, 0.5f)],
-        10 => [.. Grid2(4), (0.5f, 0.245f), (0.5f, 0.755f)],
-        _ => throw new ArgumentOutOfRangeException(nameof(count)),
-    };
-
-    /// <summary>Largest symbol height (px) that keeps every pair of pips apart by <paramref name="gap"/>.</summary>
-    public static float FitHeight(int count, float aspect, float fieldW, float fieldH, float maxH, float gap)
-    {
-        var pos = Positions(count);
-        var h = maxH;
-        for (var i = 0; i < pos.Length; i++)
-        {
-            for (var j = i + 1; j < pos.Length; j++)
-            {
-                var dx = MathF.Abs(pos[i].X - pos[j].X) * fieldW;
-                var dy = MathF.Abs(pos[i].Y - pos[j].Y) * fieldH;
-                // Two boxes are apart if they clear each other on either axis.
-                var byX = (dx - gap) / aspect;
-                var byY = dy - gap;
-                h = MathF.Min(h, MathF.Max(byX, byY));
-            }
-        }
-
-        return h;
-    }
-
-    /// <summary>Upper bound before fitting; staffs and blades are narrow, so they may stand taller.</summary>
+    /// <summary>Upper bound on the pip height, so few pips do not swell to fill the card.</summary>
     public static float MaxHeight(int count, float aspect = 1f)
     {
         var h = count switch
         {
             1 => 380f,
             2 => 250f,
-            3 => 200f,
+            3 => 205f,
             4 or 5 => 210f,
-            6 or 7 or 8 => 176f,
-            _ => 150f,
+            6 => 180f,
+            7 or 8 => 170f,
+            _ => 160f,
         };
-        return aspect < 0.7f ? h * 1.25f : h;
+        return aspect < 0.7f ? h * 1.2f : h;
     }
 
-    private static (float X, float Y)[] Grid2(int rows)
+    public static (List<SKPoint> Centres, float Height) Layout(int count, float aspect, SKRect field, float gap)
     {
-        var list = new List<(float, float)>();
-        for (var r = 0; r < rows; r++)
+        var best = (Centres: new List<SKPoint>(), Height: 0f);
+        var bestScore = 0f;
+        var patterns = Patterns[count - 1];
+        for (var k = 0; k < patterns.Length; k++)
         {
-            var y = rows == 3 ? 0.14f + (r * 0.36f) : 0.11f + (r * 0.26f);
-            list.Add((Col[0], y));
-            list.Add((Col[2], y));
+            for (var h = MaxHeight(count, aspect); h >= 20; h -= 1f)
+            {
+                var centres = Place(patterns[k], aspect * h, h, field);
+                if (!Fits(centres, aspect * h, h, gap))
+                {
+                    continue;
+                }
+
+                // The familiar first pattern keeps its place unless another gives clearly larger pips.
+                var score = k == 0 ? h * 1.12f : h;
+                if (score > bestScore)
+                {
+                    (best, bestScore) = ((centres, h), score);
+                }
+
+                break;
+            }
         }
 
-        return [.. list];
+        return best;
+    }
+
+    /// <summary>
+    /// Rows spread over the field but no further apart than looks like one group; pips in a row likewise.
+    /// </summary>
+    private static List<SKPoint> Place(int[] rows, float w, float h, SKRect field)
+    {
+        var list = new List<SKPoint>();
+        var pitchY = rows.Length == 1 ? 0 : MathF.Min((field.Height - h) / (rows.Length - 1), h * 1.7f);
+        var y0 = field.MidY - (pitchY * (rows.Length - 1) / 2);
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var n = rows[r];
+            var pitchX = n == 1 ? 0 : MathF.Min((field.Width - w) / (n - 1), w * 2.1f);
+            var x0 = field.MidX - (pitchX * (n - 1) / 2);
+            for (var i = 0; i < n; i++)
+            {
+                list.Add(new SKPoint(x0 + (i * pitchX), y0 + (r * pitchY)));
+            }
+        }
+
+        return list;
+    }
+
+    private static bool Fits(List<SKPoint> centres, float w, float h, float gap)
+    {
+        for (var i = 0; i < centres.Count; i++)
+        {
+            for (var j = i + 1; j < centres.Count; j++)
+            {
+                if (MathF.Abs(centres[i].X - centres[j].X) < w + gap && MathF.Abs(centres[i].Y - centres[j].Y) < h + gap)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 }

@@ -88,7 +88,7 @@ public static class Shapes
         new(Geo.Svg("M-40,14 L-47,-30 L-28,-8 L-18,-46 L-8,-10 L0,-58 L8,-10 L18,-46 L28,-8 L47,-30 L40,14 Z", 1f),
             Role.Body),
         new(Geo.Svg("M-28,10 L-28,-4 M0,10 L0,-30 M28,10 L28,-4", 1f), Role.Detail),
-        new(Geo.Union(Geo.Rect(-2.8f, -78, 2.8f, -57), Geo.Rect(-9, -72, 9, -66.5f)), Role.Accent),
+        new(Geo.Union(Geo.Rect(-2.8f, -78, 2.8f, -50), Geo.Rect(-9, -72, 9, -66.5f)), Role.Accent),
         new(Geo.RoundRect(-43, 12, 43, 31, 3), Role.Accent),
         new(Geo.Circle(-47, -32, 5), Role.Gem),
         new(Geo.Circle(-18, -48, 5), Role.Gem),
@@ -145,16 +145,6 @@ public static class Shapes
         new(Geo.Svg("M3,-42 C22,-50 40,-34 62,-42 L52,-27 L64,-12 C42,-6 24,-22 3,-14 Z", 1f), Role.Accent),
         new(Geo.Svg("M8,-32 C24,-36 38,-24 54,-28", 1f), Role.Detail),
         new(Geo.Circle(0, -50, 5.5f), Role.Gem),
-    ];
-
-    /// <summary>A long curved feather with its quill.</summary>
-    public static List<Part> Feather() =>
-    [
-        new(Geo.Svg("M2,-50 C18,-36 20,-6 10,20 C6,30 2,36 -2,40 C-8,26 -12,6 -10,-16 C-8,-32 -4,-44 2,-50 Z",
-            1f), Role.Veil),
-        new(Geo.Svg("M2,-46 C4,-20 2,10 -4,50", 1f), Role.Detail),
-        new(Geo.Svg("M2,-30 L14,-36 M3,-16 L17,-20 M2,-2 L15,-2 M0,12 L11,16 M2,-24 L-8,-32 M3,-8 L-9,-14 " +
-                    "M1,6 L-10,2 M-1,20 L-8,20", 1f), Role.Detail),
     ];
 
     /// <summary>A veil falling from both sides of the crown, framing what stands under it.</summary>

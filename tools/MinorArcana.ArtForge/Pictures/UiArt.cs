@@ -320,8 +320,9 @@ public static class UiArt
             var y = cy + (dy * s);
             c.DrawCircle(x, y, 27 * s, disc);
             c.DrawCircle(x, y, 27 * s, discRim);
-            var h = 40 * s * Shapes.VisualScale(suit);
-            var parts = Shapes.Place(Shapes.Symbol(suit, 100), x, y, h / 100f);
+            var narrow = Shapes.Aspect(suit) < 0.6f;
+            var h = (narrow ? 46 : 40) * s * Shapes.VisualScale(suit);
+            var parts = Shapes.Place(Shapes.Symbol(suit, 100), x, y, (narrow ? 1.3f : 1f) * h / 100f, h / 100f);
             foreach (var part in parts)
             {
                 switch (part.Role)

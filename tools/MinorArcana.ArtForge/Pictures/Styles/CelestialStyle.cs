@@ -105,7 +105,8 @@ public sealed class CelestialStyle : CardStyle
         }
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
+        bool emblem = false)
     {
         var outline = MathF.Max(1.4f, size * 0.022f);
         using var rim = Stroke(Silver, outline);

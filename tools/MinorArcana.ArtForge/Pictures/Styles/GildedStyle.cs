@@ -127,7 +127,8 @@ public sealed class GildedStyle : CardStyle
         }
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
+        bool emblem = false)
     {
         var outline = MathF.Max(1.1f, size * 0.02f);
         var engraved = size >= 90;

@@ -19,9 +19,9 @@ public sealed class MosaicStyle : CardStyle
 
     public override string Folder => "4-mosaic";
 
-    protected override float IndexTop => 52f;
+    protected override float IndexTop => 50f;
 
-    protected override float IndexHeight => 60f;
+    protected override float IndexHeight => 70f;
 
     protected override float IndexSymbolHeight => 52f;
 
@@ -154,7 +154,8 @@ public sealed class MosaicStyle : CardStyle
         c.DrawCircle(f.MidX, f.MidY, R0, grout);
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
+        bool emblem = false)
     {
         var (body, accent, inner) = Palette(suit);
         var outline = MathF.Max(1.6f, size * 0.03f);

@@ -59,10 +59,9 @@ public sealed class ParchmentStyle : CardStyle
         var stains = 1 + stainRng.Int(2);
         for (var i = 0; i < stains; i++)
         {
-            // Stains gather near the edges, where hands held the card.
-            var alongSide = stainRng.Next() < 0.5f;
-            var x = alongSide ? (stainRng.Next() < 0.5f ? 70 : Width - 70) + stainRng.Range(-20, 20) : stainRng.Range(90, Width - 90);
-            var y = alongSide ? stainRng.Range(200, Height - 200) : (stainRng.Next() < 0.5f ? 90 : Height - 90) + stainRng.Range(-20, 20);
+            // Stains gather along the long edges, where hands held the card.
+            var x = (stainRng.Next() < 0.5f ? 62 : Width - 62) + stainRng.Range(-12, 12);
+            var y = stainRng.Range(220, Height - 220);
             var r = stainRng.Range(34, 70);
             using var blob = Wobbly(x, y, r, stainRng, 0.1f);
             using var pool = Fill(Age.WithAlpha(14));
@@ -198,9 +197,10 @@ public sealed class ParchmentStyle : CardStyle
         c.DrawPath(knot, pen);
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
+        bool emblem = false)
     {
-        var (body, accent) = Tints(suit);
+        var (body, accent) = emblem ? (Geo.Hex(0xCFA14A), Rose) : Tints(suit);
         var outline = MathF.Max(1.3f, size * 0.013f);
         var shift = size * 0.018f;
         var big = size >= 220;

@@ -95,7 +95,8 @@ public sealed class WoodcutStyle : CardStyle
         c.DrawOval(new SKRect(f.MidX - 150, f.MidY - 220, f.MidX + 150, f.MidY + 220), ring);
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
+        bool emblem = false)
     {
         var outline = MathF.Max(1.8f, size * 0.036f);
         var small = size < 80;
@@ -147,7 +148,7 @@ public sealed class WoodcutStyle : CardStyle
                         using var fill = Fill(PaperLight);
                         c.DrawPath(p, fill);
                         using var hatch = Stroke(Ink, MathF.Max(1.2f, size * 0.01f), SKStrokeCap.Butt);
-                        Hatch(c, p, 80, MathF.Max(5f, size * 0.035f), hatch);
+                        Hatch(c, p, 84, MathF.Max(7f, size * 0.055f), hatch);
                         c.DrawPath(p, ink);
                         break;
                     }

@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Text.Json;
+using MinorArcana.Assets;
+using MinorArcana.Core;
+using MinorArcana.Desktop.Storage;
+using MinorArcana.Layout;
+using CommandLine = MinorArcana.Desktop.Cli;
+
+namespace MinorArcana.Desktop.Tests.Cli;
+
+[Collection(SceneCollection.Name)]
+public sealed class CliTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("minor-arcana-cli-").FullName;
+
+    private string Prefs => Path.Combine(folder, "preferences.json");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("must be of Pentacles", "layout", "--targets", "03_1,05_4,01_3,14_2")]
+    [InlineData("must be of Cups", "layout", "--method", "passive", "--targets", "03_2,05_4,01_3,14_1")]
+    [InlineData("same suit as target 1", "layout", "--method", "custom", "--targets", "03_2,05_2,01_3,14_1")]
+    [InlineData("same rank as target 1", "layout", "--targets", "03_2,03_4,01_3,14_1")]
+    [InlineData("Pages and Knights can never be targets", "layout", "--targets", "03_2,05_4,11_3,14_1")]
+    [InlineData("'15_3' is not a card code", "layout", "--targets", "03_2,05_4,15_3,14_1")]
+    [InlineData("'5_4' is not a card code", "layout", "--targets", "03_2,5_4,01_3,14_1")]
+    [InlineData("four card codes", "layout", "--targets", "03_2,05_4")]
+    [InlineData("--method is active, passive or custom", "layout", "--method", "sideways")]
+    [InlineData("--format is text, codes or json", "saved", "--format", "xml")]
+    [InlineData("--lang is EN, RU or UA", "layout", "--lang", "DE")]
+    [InlineData("--seed takes a whole number", "layout", "--seed", "many")]
+    [InlineData("--size takes WIDTHxHEIGHT", "--size", "big")]
+    [InlineData("Unrecognized command or argument 'lay'", "lay")]
+    [InlineData("at most 240 characters", "layout", "--save", "LONG")]
+    public void A_bad_command_line_gives_one_line_exit_code_2_and_writes_nothing(string expected,
+        params string[] args)
+    {
+        args = [.. args.Select(a => a == "LONG" ? new string('x', 241) : a)];
+
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(CommandLine.BadUsage, code);
+        Assert.Equal("", output);
+        Assert.Single(Lines(error));
+        Assert.Contains(expected, error);
+        Assert.False(File.Exists(Prefs));
+    }
+
+    [Fact]
+    public void An_asset_problem_prints_the_loader_message_and_exits_3()
+    {
+        var missing = Path.Combine(folder, "no-assets");
+
+        var (code, output, error) = Run("layout", "--assets", missing);
+
+        Assert.Equal(CommandLine.AssetProblem, code);
+        Assert.Equal("", output);
+        Assert.Equal($"minor-arcana: {missing}: assets folder not found", Assert.Single(Lines(error)));
+    }
+
+    [Fact]
+    public void A_seeded_layout_is_reproducible_and_keeps_the_layout_rules()
+    {
+        string[] args = ["layout", "--seed", "11", "--targets", "03_2,05_4,01_3,14_1", "--format", "codes"];
+        var first = Run(args);
+        var again = Run(args);
+        var other = Run("layout", "--seed", "12", "--targets", "03_2,05_4,01_3,14_1", "--format", "codes");
+
+        Assert.Equal((0, ""), (first.Code, first.Error));
+        Assert.Equal(first.Output, again.Output);
+        Assert.NotEqual(first.Output, other.Output);
+        var rows = Lines(first.Output).Select(l => l.Split(' ')).ToArray();
+        Assert.Equal(4, rows.Length);
+        Assert.All(rows, r => Assert.Equal(14, r.Length));
+        Assert.Equal(56, rows.SelectMany(r => r).Distinct().Count());
+        Assert.Equal(["03_2", "05_4", "01_3", "14_1"], rows.Select(r => r[13]));
+        Assert.All(rows, r => Assert.Equal(("11", "12"), (r[11][..2], r[12][..2])));
+        for (int x = 0; x < 11; x++)
+        {
+            var here = rows.Select(r => r[x][..2]).ToList();
+            Assert.Equal(4, here.Distinct().Count());
+            Assert.Empty(here.Intersect(rows.Select(r => r[x + 1][..2])));
+        }
+    }
+
+    [Fact]
+    public void The_text_form_is_the_export_text_followed_by_both_counters()
+    {
+        string[] args = ["layout", "--seed", "4", "--method", "passive"];
+        var json = JsonDocument.Parse(Run([.. args, "--format", "json"]).Output).RootElement;
+        var (code, text, _) = Run(args);
+
+        var english = AssetLoader.Load(AssetLoader.DefaultRoot()).Languages[0];
+        var lines = text.TrimEnd('\n').Split('\n');
+        Assert.Equal(0, code);
+        Assert.StartsWith(english.str_panelViewSolitaire_str_layoutCreated_date + " ", lines[0]);
+        Assert.Equal(english.str_panelViewSolitaire_str_layoutDescription + " -", lines[1]);
+        Assert.Equal(2 + 4 + 56 + 1 + 1, lines.Length);
+        Assert.Equal("\t" + english.str_panelViewSolitaire_LineNumber_5_End + ".", lines[^2]);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, english.str_panelCompleteSolitaire_Counters,
+            json.GetProperty("countOfCardResets").GetInt32(), json.GetProperty("countOfDeckResets").GetInt32()),
+            lines[^1]);
+    }
+
+    [Fact]
+    public void The_language_option_changes_the_text_but_not_the_setting()
+    {
+        var setting = new FilePreferenceStore(Prefs, TextWriter.Null);
+        setting.SetString("language", "UA");
+        setting.Flush();
+
+        var (_, russian, _) = Run("layout", "--seed", "4", "--lang", "RU");
+
+        var ru = AssetLoader.Load(AssetLoader.DefaultRoot()).Languages[1];
+        Assert.StartsWith(ru.str_panelViewSolitaire_str_layoutCreated_date + " ", russian);
+        Assert.EndsWith(string.Format(CultureInfo.InvariantCulture, ru.str_panelCompleteSolitaire_Counters,
+            Global.countOfCardResets, Global.countOfDeckResets) + "\n", russian);
+        Assert.Equal("UA", new FilePreferenceStore(Prefs, TextWriter.Null).GetString("language"));
+    }
+
+    [Theory]
+    [InlineData("active")]
+    [InlineData("passive")]
+    [InlineData("custom")]
+    public void Targets_chosen_at_random_keep_the_rules_of_the_method(string method)
+    {
+        var mode = Enum.Parse<TargetMode>(method, ignoreCase: true);
+        for (int seed = 1; seed <= 5; seed++)
+        {
+            var (code, output, _) = Run("layout", "--method", method, "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                "--format", "json");
+            var targets = JsonDocument.Parse(output).RootElement.GetProperty("targets").EnumerateArray()
+                .Select(t => CardOf(t.GetString()!)).ToList();
+
+            Assert.Equal(0, code);
+            Assert.Null(TargetRules.Check(mode, targets));
+        }
+    }
+
+    [Fact]
+    public void A_saved_layout_is_printed_back_from_the_preference_file()
+    {
+        var (code, built, error) = Run("layout", "--seed", "21", "--save", "Путь домой", "--format", "codes");
+        Assert.Equal((0, ""), (code, error));
+
+        var codes = Run("saved", "--format", "codes");
+        var json = JsonDocument.Parse(Run("saved", "--format", "json").Output).RootElement;
+        var text = Run("saved", "--lang", "UA").Output;
+
+        Assert.Equal((0, built), (codes.Code, codes.Output));
+        Assert.Equal("Путь домой", json.GetProperty("description").GetString());
+        Assert.Equal(1, json.GetProperty("currentCardNumber").GetInt32());
+        Assert.Equal(Lines(built).Select(l => l.Split(' ')),
+            json.GetProperty("grid").EnumerateArray().Select(r => r.EnumerateArray().Select(c => c.GetString()!)));
+        var ua = AssetLoader.Load(AssetLoader.DefaultRoot()).Languages[2];
+        Assert.Contains(ua.str_panelViewSolitaire_str_layoutDescription + " Путь домой\n", text);
+
+        var store = new FilePreferenceStore(Prefs, TextWriter.Null);
+        Assert.Equal(1, store.GetInt("isSavedResult"));
+        Assert.Equal(Lines(built)[3].Split(' ')[13], store.GetString("card_x13_y3"));
+    }
+
+    [Fact]
+    public void Saved_without_a_saved_layout_says_so_and_exits_1()
+    {
+        var (code, output, error) = Run("saved");
+
+        Assert.Equal((CommandLine.NothingToShow, "No saved layout.\n", ""), (code, output, error));
+        Assert.False(File.Exists(Prefs));
+    }
+
+    private static ItemTarotCard CardOf(string code)
+    {
+        Assert.True(CardCodes.TryParse(code, out var rank, out var suit), code);
+        return Global.cardDeck.Single(c => c!.rank == rank && c.suit == suit)!;
+    }
+
+    private (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandLine.Run([.. args, "--prefs", Prefs], output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+}
