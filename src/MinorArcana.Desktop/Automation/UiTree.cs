@@ -11,7 +11,7 @@ namespace MinorArcana.Desktop.Automation;
 /// </summary>
 internal static class UiTree
 {
-    public static byte[] Snapshot(SceneGraph scene, CanvasView view, UiInput input)
+    public static byte[] Snapshot(SceneGraph scene, CanvasView view, UiInput input, string? notice = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(input);
@@ -26,6 +26,11 @@ internal static class UiTree
             w.WriteNumber("height", view.WindowHeight);
             w.WriteNumber("scale", Math.Round(view.Scale, 4));
             w.WriteEndObject();
+            if (notice is not null)
+            {
+                w.WriteString("notice", notice);
+            }
+
             w.WriteStartArray("widgets");
             var canvas = view.CanvasArea;
             foreach (var root in scene.Roots)

@@ -130,4 +130,17 @@ internal sealed partial class Renderer
             Shape(View.ToWindow(thumb), t.Width / 2, BarThumb.ToColor());
         }
     }
+
+    private void DrawNotice(string text)
+    {
+        var box = View.ToWindow(new RectF(360, 930, 1200, 110));
+        float s = View.Scale;
+        Shape(box, 14 * s, new Rgba(0.10f, 0.07f, 0.07f, 0.95f).ToColor());
+        float m = MathF.Min(box.Width, box.Height);
+        Raylib.DrawRectangleRoundedLinesEx(box.ToRectangle(), MathF.Min(1, 28 * s / m), 8, MathF.Max(1, 2 * s),
+            Gold.ToColor());
+        var inner = new RectF(box.X + (24 * s), box.Y + (12 * s), box.Width - (48 * s), box.Height - (24 * s));
+        var block = LayOut(new TextKey(text, 24, 16, true, false, 1.2f, inner.Width, inner.Height, s));
+        DrawBlock(block, false, TextAlign.Center, inner, Cream.ToColor());
+    }
 }

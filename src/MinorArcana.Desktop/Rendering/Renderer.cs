@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Input;
 using Raylib_cs;
@@ -17,12 +18,21 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
 
     private readonly Stack<RectF> clips = new();
     private RectF clip;
+    private RectF? scissor;
     private RectF? focusRing;
     private RectF focusClip;
     private float focusRadius;
     private Dropdown? openList;
 
+    private long flushTicks;
+
     public CanvasView View { get; private set; }
+
+    /// <summary>Time the last frame waited for the graphics driver at scissor changes (batch flushes).</summary>
+    public double LastFlushMs { get; private set; }
+
+    /// <summary>A message for the user drawn above everything (the preference file could not be used).</summary>
+    public string? Notice { get; set; }
 
     public FontLibrary Fonts => fonts;
 
@@ -34,6 +44,8 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
         View = view;
         Raylib.ClearBackground(Letterbox.ToColor());
         clips.Clear();
+        scissor = null;
+        flushTicks = 0;
         clip = view.CanvasArea;
         Scissor(clip);
         focusRing = null;
@@ -55,7 +67,17 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
             DrawOpenList(openList);
         }
 
+        if (Notice is { } notice)
+        {
+            Scissor(view.CanvasArea);
+            DrawNotice(notice);
+        }
+
+        long t = Stopwatch.GetTimestamp();
         Raylib.EndScissorMode();
+        flushTicks += Stopwatch.GetTimestamp() - t;
+        LastFlushMs = flushTicks * 1000.0 / Stopwatch.Frequency;
+        scissor = null;
         fonts.EndFrame();
         textures.EndFrame();
         TrimTextCache();
@@ -121,6 +143,11 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
         float childDim = look == Look.Disabled ? dim * 0.55f : dim;
         if (scroll is not null)
         {
+            if (!visible)
+            {
+                return; // everything inside is clipped to the viewport, which is not on screen
+            }
+
             clips.Push(clip);
             clip = clip.Intersect(px);
             Scissor(clip);
@@ -160,8 +187,19 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
         }
     }
 
-    private void Scissor(RectF r) =>
+    // Each change of the scissor flushes raylib's batch, so an unchanged one is not set again.
+    private void Scissor(RectF r)
+    {
+        if (r == scissor)
+        {
+            return;
+        }
+
+        scissor = r;
+        long t = Stopwatch.GetTimestamp();
         Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)r.Width), Math.Max(0, (int)r.Height));
+        flushTicks += Stopwatch.GetTimestamp() - t;
+    }
 
     private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 

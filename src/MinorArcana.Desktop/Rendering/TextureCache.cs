@@ -120,8 +120,9 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 
         if (kind == Kind.Large)
         {
+            // Mipmaps keep reduced pictures clean; nearest-mipmap sampling costs a software renderer far less than trilinear.
             Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         }
         else
         {

@@ -27,7 +27,10 @@ internal sealed class WindowSession : IDisposable
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly Renderer renderer;
+    private const double NoticeSeconds = 10;
     private readonly HashSet<string> reported = [];
+    private string? shownNotice;
+    private double noticeUntil;
 
     public WindowSession(DesktopOptions options, GameAssets assets, IDevLog log,
         Func<PlatformServices, GameAssets, SceneGraph>? build = null)
@@ -63,17 +66,29 @@ internal sealed class WindowSession : IDisposable
 
     public UiInput Input { get; }
 
-    /// <summary>Time from the start of the process to the first frame on screen.</summary>
-    public TimeSpan? FirstFrameAt { get; private set; }
+    /// <summary>Called before each frame with its number; returning false ends the run (benchmarks drive it).</summary>
+    internal Func<int, bool>? BeforeFrame { get; set; }
+
+    /// <summary>Milliseconds of the last frame spent in the program (input, update, drawing calls) and in presenting.</summary>
+    internal (double WorkMs, double PresentMs) LastFrame { get; private set; }
+
+    internal Renderer Renderer => renderer;
 
     public int Loop()
     {
         var frame = new InputFrame();
         long treeVersion = -1;
-        (int, int, float, int) treeShape = default;
+        (int, int, float, int, string?) treeShape = default;
         int drawn = 0;
+        var watch = new System.Diagnostics.Stopwatch();
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
+            if (BeforeFrame is not null && !BeforeFrame(drawn))
+            {
+                break;
+            }
+
+            watch.Restart();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -86,6 +101,7 @@ internal sealed class WindowSession : IDisposable
             audio.Update();
             Guard("frame", () => Scene.Tick(dt));
 
+            ShowStoreNotice(frame.PointerPressed);
             Raylib.BeginDrawing();
             renderer.Draw(Scene, view);
             drawn++;
@@ -95,21 +111,24 @@ internal sealed class WindowSession : IDisposable
                 WindowSetup.SaveScreenshot(options.ScreenshotFile!, log);
             }
 
+            double work = watch.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
-            FirstFrameAt ??= DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            double present = watch.Elapsed.TotalMilliseconds - work;
+            watch.Restart();
             PreferenceStores.EndFrame(store, log);
 
             if (options.UiTreeFile is { } treeFile)
             {
-                var shape = (view.WindowWidth, view.WindowHeight, Input.ListScroll, Input.ListHighlight);
+                var shape = (view.WindowWidth, view.WindowHeight, Input.ListScroll, Input.ListHighlight, renderer.Notice);
                 if (Scene.Version != treeVersion || shape != treeShape)
                 {
                     treeVersion = Scene.Version;
                     treeShape = shape;
-                    UiTree.WriteAtomically(treeFile, UiTree.Snapshot(Scene, view, Input));
+                    UiTree.WriteAtomically(treeFile, UiTree.Snapshot(Scene, view, Input, renderer.Notice));
                 }
             }
 
+            LastFrame = (work + watch.Elapsed.TotalMilliseconds, present);
             if (last)
             {
                 break;
@@ -117,6 +136,23 @@ internal sealed class WindowSession : IDisposable
         }
 
         return 0;
+    }
+
+    // The store's notice (a file moved aside, settings not saved) shows for a while whenever it changes; a click
+    // puts it away.
+    private void ShowStoreNotice(bool pointerPressed)
+    {
+        if (store.Notice is { } n && !ReferenceEquals(n, shownNotice))
+        {
+            shownNotice = n;
+            renderer.Notice = n;
+            noticeUntil = Input.Time + NoticeSeconds;
+        }
+        else if (renderer.Notice is not null && (Input.Time > noticeUntil || pointerPressed))
+        {
+            renderer.Notice = null;
+            Scene.MarkChanged();
+        }
     }
 
     // Like an engine, one failing handler is reported and the program runs on.

@@ -97,6 +97,18 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         Assert.True(png.Ink(0, 0, 1280, 720) > 0.005, "no message drawn");
     }
 
+    [Fact]
+    public void A_damaged_settings_file_is_reported_in_the_window()
+    {
+        File.WriteAllText(FilePath("p.json"), "{ not json");
+        var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--size", "1280x720", "--screenshot",
+            FilePath("notice.png"), "--frames", "3", "--ui-tree", FilePath("tree.json")]);
+
+        Assert.True(code == 0, errors);
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath("tree.json")));
+        Assert.Contains("damaged", doc.RootElement.GetProperty("notice").GetString(), StringComparison.Ordinal);
+    }
+
     private static bool? Value(string tree, string name)
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(tree));

@@ -1,5 +1,6 @@
 using MinorArcana.Platform;
 using MinorArcana.Platform.Input;
+using MinorArcana.Tests.Support;
 
 namespace MinorArcana.Tests.Platform;
 
@@ -126,5 +127,26 @@ public class UiInputKeyboardTests
         ui.Key(UiKey.Tab, shift: true);
         ui.Key(UiKey.Enter);
         Assert.Equal(["item6"], ui.Clicks);
+    }
+
+    [Fact]
+    public void On_the_real_scene_Esc_leaves_each_screen_by_its_Back_button()
+    {
+        var host = TestHost.Start();
+        foreach (var (open, panel) in new[]
+        {
+            ("button_CreateLayout", "GO_panel_ChoseTargetCards"),
+            ("button_Options", "GO_panel_Options"),
+            ("button_Instruction", "GO_panel_Instruction"),
+            ("button_About", "GO_panel_About"),
+            ("button_CardsDescription", "GO_panel_FullCardDescription"),
+        })
+        {
+            host.Ui.Click(open);
+            Assert.True(host.Scene.Find(panel)!.ActiveInHierarchy, open);
+            host.Ui.Press(UiKey.Escape);
+            Assert.False(host.Scene.Find(panel)!.ActiveInHierarchy, $"Esc did not leave {panel}");
+            Assert.True(host.Scene.Find("GO_panel_MainMenu")!.ActiveInHierarchy);
+        }
     }
 }

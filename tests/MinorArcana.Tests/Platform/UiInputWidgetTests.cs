@@ -149,4 +149,22 @@ public class UiInputWidgetTests
         ui.Key(UiKey.Escape);
         Assert.Equal(["back"], ui.Clicks);
     }
+
+    [Fact]
+    public void A_button_that_opens_a_dialog_with_a_text_field_puts_the_caret_there()
+    {
+        var ui = new UiScene();
+        var dialog = UiScene.Blocker(ui.Canvas, "dialog", new RectF(0, 0, 1920, 1080));
+        var field = UiScene.Node(dialog, "field", new RectF(100, 100, 600, 200)).AddComponent<InputField>();
+        dialog.SetActive(false);
+        var open = ui.Button(ui.Canvas, "open", new RectF(100, 900, 200, 80));
+        open.onClick.AddListener(() => dialog.SetActive(true));
+        ui.Load();
+
+        ui.Click(open.GameObject);
+        ui.Type("at once");
+
+        Assert.Equal(field, ui.Input.Editing);
+        Assert.Equal("at once", field.text);
+    }
 }

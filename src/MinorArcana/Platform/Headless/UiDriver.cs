@@ -1,3 +1,5 @@
+using MinorArcana.Platform.Input;
+
 namespace MinorArcana.Platform.Headless;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace MinorArcana.Platform.Headless;
 /// </summary>
 public sealed class UiDriver(SceneGraph scene)
 {
+    private UiInput? input;
+
     public SceneGraph Scene { get; } = scene;
 
     public GameObject Get(string name) =>
@@ -37,6 +41,17 @@ public sealed class UiDriver(SceneGraph scene)
     }
 
     public void Toggle(string name) => Click(name);
+
+    /// <summary>The keyboard and pointer handling of the desktop window, on this scene.</summary>
+    public UiInput Input => input ??= new UiInput(Scene);
+
+    /// <summary>Presses a key as the window would deliver it (Tab, arrows, Enter, Esc for the front Back button).</summary>
+    public void Press(UiKey key, bool shift = false)
+    {
+        var frame = new InputFrame { Shift = shift };
+        frame.Keys.Add(key);
+        Input.Process(frame);
+    }
 
     public void Choose(string dropdownName, int option)
     {

@@ -233,9 +233,47 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
 
                 break;
             default:
+                var before = ReachableFields();
                 s.Activate();
+                FocusNewField(before);
                 break;
         }
+    }
+
+    // A control that opens a dialog with a text field puts the caret there, so the user can type at once.
+    private void FocusNewField(List<InputField> before)
+    {
+        if (Editing is not null)
+        {
+            return;
+        }
+
+        foreach (var f in ReachableFields())
+        {
+            if (!before.Contains(f))
+            {
+                BeginEditing(f);
+                return;
+            }
+        }
+    }
+
+    private List<InputField> ReachableFields()
+    {
+        var list = new List<InputField>();
+        foreach (var root in Scene.Roots)
+        {
+            foreach (var go in root.SelfAndDescendants())
+            {
+                if (go.GetComponent<InputField>() is { Enabled: true, interactable: true } f && go.ActiveInHierarchy
+                    && IsReachable(f))
+                {
+                    list.Add(f);
+                }
+            }
+        }
+
+        return list;
     }
 
     // Controls may be hidden, disabled or removed by any handler; forget them rather than act on them.
