@@ -95,6 +95,11 @@ internal static class UiTree
                 w.WriteString("text", text);
             }
 
+            if (go.GetComponent<Image>() is { Enabled: true, sprite: { } sprite })
+            {
+                w.WriteString("picture", sprite.Path);
+            }
+
             if (go.GetComponent<Selectable>() is { } s)
             {
                 w.WriteBoolean("interactable", s.interactable);

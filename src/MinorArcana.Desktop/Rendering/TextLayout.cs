@@ -31,6 +31,7 @@ internal static class TextLayout
 {
     public const int Replacement = '?';
     public const int Ellipsis = '…';
+    private const int TabSpaces = 4;
 
     /// <summary>
     /// Lays <paramref name="text"/> into a box of <paramref name="width"/> × <paramref name="height"/> pixels.
@@ -137,7 +138,15 @@ internal static class TextLayout
             for (int k = i; k < end;)
             {
                 int cp = Utf32.At(text, k, out int units);
-                if (cp != '\r')
+                if (cp == '\t')
+                {
+                    for (int t = 0; t < TabSpaces; t++)
+                    {
+                        cps.Add(' ');
+                        src.Add(k);
+                    }
+                }
+                else if (cp != '\r')
                 {
                     cps.Add(m.Has(cp) ? cp : Replacement);
                     src.Add(k);

@@ -3,16 +3,20 @@ using MinorArcana.Platform;
 
 namespace MinorArcana.Desktop.Window;
 
-/// <summary>The preference store of a window run and what the loop calls at the end of every frame.</summary>
+/// <summary>The preference file of a window run, and what the loop calls at the end of every frame.</summary>
 internal static class PreferenceStores
 {
-    public static (IPreferenceStore Store, Action Flush) Open(DesktopOptions options, IDevLog log)
+    public static FilePreferenceStore Open(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        ArgumentNullException.ThrowIfNull(log);
+        return new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath));
+    }
 
-        // The store reports a moved-aside file or an unwritable folder itself, once, on standard error.
-        var store = new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath));
-        return (store, () => store.Flush());
+    /// <summary>Writes what changed this frame; a failure is kept in the store's notice and tried again later.</summary>
+    public static void EndFrame(FilePreferenceStore store, IDevLog log)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        _ = log;
+        store.Flush();
     }
 }

@@ -30,6 +30,19 @@ internal static class RaylibInput
 
     private static readonly StringBuilder Typed = new();
 
+    private static UiKey? Map(KeyboardKey key)
+    {
+        foreach (var (k, ui) in Keys)
+        {
+            if (k == key)
+            {
+                return ui;
+            }
+        }
+
+        return null;
+    }
+
     public static void Poll(InputFrame frame, CanvasView view, float dt)
     {
         frame.Clear();
@@ -41,9 +54,18 @@ internal static class RaylibInput
         frame.Wheel = Raylib.GetMouseWheelMove();
         frame.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         frame.Ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        // The queue keeps a press even when its release came in the same frame (scripted or very quick keys).
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (Map((KeyboardKey)k) is UiKey ui)
+            {
+                frame.Keys.Add(ui);
+            }
+        }
+
         foreach (var (key, ui) in Keys)
         {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            if (Raylib.IsKeyPressedRepeat(key))
             {
                 frame.Keys.Add(ui);
             }

@@ -2,9 +2,12 @@ using MinorArcana.Assets;
 using MinorArcana.Desktop.Audio;
 using MinorArcana.Desktop.Automation;
 using MinorArcana.Desktop.Rendering;
+using MinorArcana.Desktop.Share;
+using MinorArcana.Desktop.Storage;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
 using MinorArcana.Platform.Input;
+using MinorArcana.Results;
 using MinorArcana.Scene;
 using Raylib_cs;
 
@@ -20,8 +23,7 @@ internal sealed class WindowSession : IDisposable
     private readonly IDevLog log;
     private readonly DesktopAppServices app;
     private readonly RaylibAudioDevice audio;
-    private readonly IPreferenceStore store;
-    private readonly Action flushStore;
+    private readonly FilePreferenceStore store;
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly Renderer renderer;
@@ -34,10 +36,18 @@ internal sealed class WindowSession : IDisposable
         this.log = log;
         app = new DesktopAppServices(log);
         audio = new RaylibAudioDevice(assets.Root, log);
-        (store, flushStore) = PreferenceStores.Open(options, log);
-        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
-            new PendingShareSheet(log), log, audio);
+        store = PreferenceStores.Open(options);
+        var share = new ScenePanelShareSheet();
+        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app, share, log, audio)
+        {
+            ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_),
+        };
         Scene = (build ?? MainScene.Build)(services, assets);
+        if (Scene.Find(SharePanel.ObjectName) is not null)
+        {
+            share.Attach(Scene);
+        }
+
         Scene.RunStarts();
 
         var (regular, bold) = FontFiles.Find(assets.Settings.font, assets.Root);
@@ -87,7 +97,7 @@ internal sealed class WindowSession : IDisposable
 
             Raylib.EndDrawing();
             FirstFrameAt ??= DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            flushStore();
+            PreferenceStores.EndFrame(store, log);
 
             if (options.UiTreeFile is { } treeFile)
             {
@@ -127,7 +137,7 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
-        flushStore();
+        PreferenceStores.EndFrame(store, log);
         textures.Dispose();
         fonts.Dispose();
         audio.Dispose();

@@ -44,7 +44,8 @@ public sealed class SharePanel : Component
         SavedPath = null;
         var t = Words.For(Global.language);
         text_shareTitle.text = title;
-        text_sharePreview.text = text;
+        // The labels draw no tab stops, so the preview shows them as spaces; the text itself keeps its tabs.
+        text_sharePreview.text = text.Replace("\t", "    ", StringComparison.Ordinal);
         text_shareCopy.text = t.Copy;
         text_shareSave.text = t.Save;
         text_shareOpen.text = t.Open;

@@ -41,23 +41,24 @@ public static class AboutScene
         language.text_panelAbout_NameOfProgram_3_lines = Credit(kit, content, "text_panelAbout_NameOfProgram_3_lines",
             new RectF(0, 0, w, 200), Theme.HeadingSize, Theme.Gold, bold: true);
         language.text_panelAbout_VersionInfo = Credit(kit, content, "text_panelAbout_VersionInfo",
-            new RectF(0, 230, w, 50), Theme.BodySize, Theme.TextDim);
+            new RectF(0, 260, w, 50), Theme.BodySize, Theme.TextDim);
         language.text_panelAbout_CreatedBy_2_lines = Credit(kit, content, "text_panelAbout_CreatedBy_2_lines",
-            new RectF(0, 330, w, 100), Theme.BodySize, Theme.Text);
+            new RectF(0, 390, w, 100), Theme.BodySize, Theme.Text);
         language.text_panelAbout_BookDescription_5_lines = Credit(kit, content,
-            "text_panelAbout_BookDescription_5_lines", new RectF(0, 490, w, 230), Theme.BodySize, Theme.Text);
+            "text_panelAbout_BookDescription_5_lines", new RectF(0, 590, w, 230), Theme.BodySize, Theme.Text);
 
         language.text_panelAbout_CardDownloaded = Link(kit, content, "button_panelAbout_CardDownloaded",
-            new RectF(60, 790, w - 120, 120), about.Touch_DownloadLink_Cards);
+            new RectF(60, 960, w - 120, 120), about.Touch_DownloadLink_Cards);
         language.text_panelAbout_MusicDownloaded = Link(kit, content, "button_panelAbout_MusicDownloaded",
-            new RectF(60, 950, w - 120, 120), about.Touch_DownloadLink_Music);
-        language.text_panelAbout_NameOfSoundtracks = Credit(kit, content, "text_panelAbout_NameOfSoundtracks",
-            new RectF(0, 1100, w, 200), Theme.BodySize, Theme.TextDim);
+            new RectF(60, 1180, w - 120, 120), about.Touch_DownloadLink_Music);
 
-        // The roll stops at 1500: from there the window shows content 1500 to 2280, the privacy line and the logo.
+        // The roll stops at 1500, where the window shows content 1500 to 2280: the track names, the privacy line
+        // and the logo stay in view.
+        language.text_panelAbout_NameOfSoundtracks = Credit(kit, content, "text_panelAbout_NameOfSoundtracks",
+            new RectF(0, 1530, w, 130), Theme.BodySize, Theme.TextDim);
         language.text_panelAbout_PrivacyPolicy = Link(kit, content, "button_panelAbout_PrivacyPolicy",
-            new RectF(60, 1620, w - 120, 90), about.Touch_PrivacyPolicy);
-        var logo = FacelessButton(content, "button_panelAbout_Logo", new RectF((w - 300) / 2, 1760, 300, 300),
+            new RectF(60, 1700, w - 120, 90), about.Touch_PrivacyPolicy);
+        var logo = FacelessButton(content, "button_panelAbout_Logo", new RectF((w - 300) / 2, 1830, 300, 300),
             about.Touch_Logo);
         kit.Picture(logo, "image_panelAbout_Logo", new RectF(0, 0, 300, 300), kit.Ui("logo"));
 

@@ -13,7 +13,7 @@ public static class CardReferenceScene
     private const float ScrollWidth = 1270;
     private const float Pad = 24;
     private const float TextSize = 26;
-    private const float CardPanelHeight = 480;
+    private const float CardPanelHeight = 462;
     private const float CardGap = 20;
     private const float PictureWidth = 250;
 
@@ -53,19 +53,19 @@ public static class CardReferenceScene
         language.text_panelFullCardDescription_Cards = Block("text_panelFullCardDescription_Cards", 64,
             Theme.HeadingSize, Theme.Gold, bold: true, align: TextAlign.Center);
         language.text_panelFullCardDescription_CardDescription = Block(
-            "text_panelFullCardDescription_CardDescription", 190);
+            "text_panelFullCardDescription_CardDescription", 136);
         language.text_panelFullCardDescription_SuitDescription = Block(
-            "text_panelFullCardDescription_SuitDescription", 160);
+            "text_panelFullCardDescription_SuitDescription", 136);
         language.text_panelFullCardDescription_PentaclesDescription = Block(
-            "text_panelFullCardDescription_PentaclesDescription", 160);
+            "text_panelFullCardDescription_PentaclesDescription", 136);
         language.text_panelFullCardDescription_CupsDescription = Block(
-            "text_panelFullCardDescription_CupsDescription", 160);
+            "text_panelFullCardDescription_CupsDescription", 136);
         language.text_panelFullCardDescription_SwordsDescription = Block(
-            "text_panelFullCardDescription_SwordsDescription", 160);
+            "text_panelFullCardDescription_SwordsDescription", 136);
         language.text_panelFullCardDescription_WandsDescription = Block(
-            "text_panelFullCardDescription_WandsDescription", 160);
+            "text_panelFullCardDescription_WandsDescription", 136);
         language.text_panelFullCardDescription_RankDescription = Block(
-            "text_panelFullCardDescription_RankDescription", 190);
+            "text_panelFullCardDescription_RankDescription", 136);
         language.text_panelFullCardDescription_RanksDescriptionsFullText = Block(
             "text_panelFullCardDescription_RanksDescriptionsFullText", 14 * TextSize * 1.2f + 24,
             color: Theme.TextDim);
@@ -113,10 +113,10 @@ public static class CardReferenceScene
         float tw = rect.Width - tx - 20;
         card.text_cardName = kit.Text(go, name + "_name", new RectF(tx, 14, tw, 46), size: Theme.ButtonSize,
             align: TextAlign.TopLeft, color: Theme.Gold, bold: true);
-        card.text_cardDescription = kit.Text(go, name + "_description", new RectF(tx, 68, tw, 180), size: 24,
+        card.text_cardDescription = kit.Text(go, name + "_description", new RectF(tx, 66, tw, 150), size: 24,
             align: TextAlign.TopLeft);
         card.text_cardDescription.minFontSize = 22;
-        card.text_cardExamples = kit.Text(go, name + "_examples", new RectF(tx, 258, tw, 210), size: 24,
+        card.text_cardExamples = kit.Text(go, name + "_examples", new RectF(tx, 230, tw, 216), size: 24,
             align: TextAlign.TopLeft, color: Theme.TextDim);
         card.text_cardExamples.minFontSize = 22;
         return card;

@@ -6,6 +6,9 @@ namespace MinorArcana.Scene;
 /// <summary>The dialogs over the screens: the layout description and the share panel.</summary>
 public static class OverlaysScene
 {
+    // A dialog over a busy screen: the text behind it must not show through.
+    private static readonly Rgba Opaque = Theme.Panel.WithAlpha(0.97f);
+
     public static void Build(ScreenRefs refs)
     {
         ArgumentNullException.ThrowIfNull(refs);
@@ -21,7 +24,7 @@ public static class OverlaysScene
         dialog.characterLimit = refs.Assets.Settings.descriptionCharacterLimit;
 
         var box = kit.Panel(refs.Hub.GO_panel_writeLayoutDescription, "panel_layoutDescription_box",
-            new RectF(440, 180, 1040, 720), blocking: true, color: Theme.Panel);
+            new RectF(440, 180, 1040, 720), blocking: true, color: Opaque);
         var input = kit.Input(box, "inputField_layoutDescription", new RectF(40, 40, 960, 500), dialog.characterLimit);
         input.textComponent!.wrap = true;
         input.textComponent.minFontSize = Theme.SmallSize;
@@ -47,11 +50,12 @@ public static class OverlaysScene
         var shade = kit.Panel(refs.Canvas, SharePanel.ObjectName, full, blocking: true, color: Theme.Shade);
         var share = shade.AddComponent<SharePanel>();
         var box = kit.Panel(shade, "panel_share_box", new RectF(440, 130, 1040, 820), blocking: true,
-            color: Theme.Panel);
+            color: Opaque);
 
         share.text_shareTitle = kit.Text(box, "text_shareTitle", new RectF(40, 28, 960, 60), "Share", Theme.HeadingSize,
             TextAlign.Center, Theme.Gold, bold: true);
-        var preview = kit.Panel(box, "panel_sharePreview", new RectF(40, 108, 960, 400), color: Theme.PanelSoft);
+        var preview = kit.Panel(box, "panel_sharePreview", new RectF(40, 108, 960, 400),
+            color: new Rgba(0.03f, 0.02f, 0.03f, 0.9f));
         share.text_sharePreview = kit.Text(preview, "text_sharePreview", new RectF(20, 14, 920, 372), "",
             Theme.SmallSize, TextAlign.TopLeft, Theme.TextDim);
         share.text_sharePreview.minFontSize = Theme.SmallSize;

@@ -19,6 +19,8 @@ public static class ViewerScene
 
     private const float PanelWidth = 1244;
 
+    private static readonly RectF StatusCorner = new(944, 8, 284, 56);
+
     /// <summary>The largest offset the viewer scrolls to by itself (all 56 cards done).</summary>
     private const float LastOffset = (CardHeight * 56) - 20;
 
@@ -109,22 +111,24 @@ public static class ViewerScene
         touch.focusable = false;
         touch.onClick.AddListener(card.Touch_CardPicture);
 
-        card.text_cardNumber = kit.Text(node, "text_cardNumber", new RectF(176, 16, 250, 40), "", Theme.BodySize,
+        card.text_cardNumber = kit.Text(node, "text_cardNumber", new RectF(176, 12, 160, 48), "", Theme.BodySize,
             color: Theme.Gold, bold: true);
         card.text_cardNumber.wrap = false;
-        card.text_cardName = kit.Text(node, "text_cardName", new RectF(430, 16, 630, 40), "", Theme.BodySize,
+        card.text_cardName = kit.Text(node, "text_cardName", new RectF(344, 12, 590, 48), "", Theme.BodySize,
             bold: true);
         card.text_cardName.wrap = false;
         card.text_cardName.minFontSize = Theme.SmallSize;
-        card.text_description = Body(kit, node, "text_description", new RectF(176, 64, 440, 190));
-        card.text_examples = Body(kit, node, "text_examples", new RectF(632, 64, 428, 190));
-        card.text_cardStatus = kit.Text(node, "text_cardStatus", new RectF(1072, 20, 156, 120), "", Theme.SmallSize,
-            TextAlign.Top, Theme.TextDim);
+        card.text_description = Body(kit, node, "text_description", new RectF(176, 64, 532, 196));
+        card.text_examples = Body(kit, node, "text_examples", new RectF(722, 64, 506, 196));
 
-        var done = kit.Button(node, "GO_buttonDone", new RectF(1072, 160, 156, 86), card.Button_Done, out var caption,
-            "", 24);
+        // The status and the Done button share the corner: only the card in process has Done, and no status.
+        card.text_cardStatus = kit.Text(node, "text_cardStatus", StatusCorner, "", Theme.SmallSize, TextAlign.Right,
+            Theme.TextDim);
+        card.text_cardStatus.lineSpacing = 1.1f;
+        var done = kit.Button(node, "GO_buttonDone", StatusCorner with { X = 1000, Width = 228 }, card.Button_Done,
+            out var caption, "", Theme.SmallSize);
         caption.GameObject.Name = "text_panelViewSolitaire_buttons_CardDone";
-        caption.minFontSize = 20;
+        caption.minFontSize = Theme.SmallSize;
         refs.Language.text_panelViewSolitaire_buttons_CardDone.Add(caption);
         card.GO_buttonDone = done.GameObject;
         card.GO_buttonDone.SetActive(false);
@@ -133,9 +137,9 @@ public static class ViewerScene
 
     private static Label Body(SceneKit kit, GameObject parent, string name, RectF rect)
     {
-        var label = kit.Text(parent, name, rect, "", 23, TextAlign.TopLeft);
+        var label = kit.Text(parent, name, rect, "", Theme.SmallSize, TextAlign.TopLeft);
         label.minFontSize = Theme.SmallSize;
-        label.lineSpacing = 1.15f;
+        label.lineSpacing = 1.12f;
         return label;
     }
 }

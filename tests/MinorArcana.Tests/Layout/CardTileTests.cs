@@ -1,6 +1,7 @@
 using MinorArcana.Core;
 using MinorArcana.Layout;
 using MinorArcana.Platform;
+using MinorArcana.Platform.Headless;
 using MinorArcana.Tests.Support;
 
 namespace MinorArcana.Tests.Layout;
@@ -46,16 +47,21 @@ public class CardTileTests
     }
 
     [Fact]
-    public void The_name_is_the_rank_over_the_suit_of_the_language_controller()
+    public void The_name_of_the_ace_of_cups_is_the_packs_rank_over_its_suit()
     {
-        var host = TestHost.Start();
+        var host = TestHost.Start(store: RussianStore());
         var tile = host.Hub().cards_targetTable_Row3[0];
-        var ace = TestHost.Card(Rank.Ace, Suit.Cups);
-        var language = host.Get<MinorArcana.I18n.LanguageController>();
 
-        tile.SetCard(ace);
+        tile.SetCard(TestHost.Card(Rank.Ace, Suit.Cups));
 
-        Assert.Equal(language.CardRank(ace) + "\n" + language.CardSuit(ace), tile.text_cardName!.text);
+        Assert.Equal("RU:str_tarotCardRank_Ace\nRU:str_tarotCardSuit_Cups", tile.text_cardName!.text);
+    }
+
+    private static MemoryPreferenceStore RussianStore()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(PreferenceKeys.language, "RU");
+        return store;
     }
 
     [Fact]

@@ -11,15 +11,8 @@ internal static class LayoutSteps
 {
     public static CanvasController Hub(this HeadlessHost host) => host.Get<CanvasController>();
 
-    /// <summary>The target choice screen with its method panel, as the main menu's create button opens it.</summary>
-    public static void OpenTargetChoice(this HeadlessHost host)
-    {
-        var hub = host.Hub();
-        hub.GO_panel_MainMenu.SetActive(false);
-        hub.GO_panel_ChoseTargetCards.SetActive(true);
-        hub.GO_panel_ChoseTarget_Buttons.SetActive(true);
-        hub.GO_panel_CardDeck_forTargets.SetActive(false);
-    }
+    /// <summary>Opens the target choice screen with the main menu's create button.</summary>
+    public static void OpenTargetChoice(this HeadlessHost host) => host.Ui.Click("button_CreateLayout");
 
     public static string MethodButton(TargetMode mode) => mode switch
     {

@@ -87,9 +87,6 @@ public class ResultPanelTests
         var counters = new List<(int Cards, int Decks)>();
         var random = new Watching(new SeededRandom(5), counters);
         var host = TestHost.Start(random: random);
-
-        // The language binding keeps this copy; set here so the test reads only the result panel.
-        host.Get<LanguageController>().str_panelCompleteSolitaire_Counters = "EN:rejected {0}, restarts {1}";
         host.PickFour(TargetMode.Active);
         Global.countOfCardResets = 77;
         Global.countOfDeckResets = 7;

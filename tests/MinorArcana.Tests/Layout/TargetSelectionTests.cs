@@ -277,6 +277,7 @@ public class TargetSelectionTests
                 host.Ui.Click("button_panelChoseTargetCards_CardDeck_Back");
                 host.ChooseMethod(mode == TargetMode.Custom ? TargetMode.Active : TargetMode.Custom);
                 host.Ui.Click("button_panelChoseTargetCards_CardDeck_Back");
+                host.Ui.Click("button_panelChoseTargetCards_Back");
             }
         }
     }

@@ -1,6 +1,5 @@
+using MinorArcana.Assets;
 using MinorArcana.Core;
-using MinorArcana.I18n;
-using MinorArcana.Layout;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
 using MinorArcana.Results;
@@ -13,46 +12,16 @@ namespace MinorArcana.Tests.Results;
 /// <summary>Steps shared by the saved-layout, viewer and export tests.</summary>
 internal static class ResultsFlow
 {
-    public static HeadlessHost Start(IPreferenceStore? store = null, global::MinorArcana.Assets.GameAssets? assets = null)
-    {
-        var host = TestHost.Start(store, assets: assets);
-        FillViewerCopies(host.Get<LanguageController>());
-        return host;
-    }
+    public static HeadlessHost Start(IPreferenceStore? store = null, GameAssets? assets = null) =>
+        TestHost.Start(store, assets: assets);
 
     /// <summary>Builds a layout through the target choice and shows it on the result panel.</summary>
     public static ItemTarotCard[,] Build(HeadlessHost host, TargetMode mode)
     {
-        var targets = host.PickFour(mode);
-        Array.Clear(Global.cardDeck_solitaire);
+        host.PickFour(mode);
         host.Ui.Click("button_panel_choseTarget_continue");
 
-        // Until Continue runs the construction itself, run it on the chosen targets as Continue will.
-        if (Global.cardDeck_solitaire[13, 0] is null)
-        {
-            targets.CopyTo(Global.cards_target, 0);
-            host.Get<Canvas_Panel_CompleteSolitaire>().SetupSolitaire();
-            Array.Clear(Global.cards_target);
-        }
-
         return (ItemTarotCard[,])Global.cardDeck_solitaireForSave.Clone();
-    }
-
-    /// <summary>The viewer texts as the language binding copies them from the current pack.</summary>
-    private static void FillViewerCopies(LanguageController language)
-    {
-        var pack = language.lang!;
-        foreach (var f in typeof(LanguageController).GetFields())
-        {
-            if (f.FieldType == typeof(string) && f.Name.StartsWith("str_panelViewSolitaire_", StringComparison.Ordinal)
-                && (string)f.GetValue(language)! == "")
-            {
-                var source = f.Name == "str_panelViewSolitaire_LayoutDescription"
-                    ? "str_panelViewSolitaire_str_layoutDescription"
-                    : f.Name;
-                f.SetValue(language, typeof(ItemLanguage).GetField(source)!.GetValue(pack));
-            }
-        }
     }
 
     /// <summary>A layout as the result panel leaves it: the deck in the order of <paramref name="seed"/>.</summary>
@@ -82,14 +51,22 @@ internal static class ResultsFlow
         host.Ui.Click("button_panelLayoutDescription_Save");
     }
 
-    /// <summary>What the main menu's load button does before it asks for the saved layout.</summary>
+    /// <summary>Goes back to the main menu and presses its load button.</summary>
     public static void Load(HeadlessHost host)
     {
         var hub = host.Get<CanvasController>();
-        Global.deckViewMode = DeckViewMode.LoadedView;
-        hub.GO_text_layoutDescription.SetActive(true);
-        hub.button_export.interactable = true;
-        host.Get<LoadResultSolitaire>().LoadingResult();
+        GameObject[] others =
+        [
+            hub.GO_panel_ViewResult, hub.GO_panel_CardDeck_Solitaire, hub.GO_panel_ChoseTargetCards,
+            hub.GO_panel_writeLayoutDescription,
+        ];
+        foreach (var panel in others)
+        {
+            panel.SetActive(false);
+        }
+
+        hub.GO_panel_MainMenu.SetActive(true);
+        host.Ui.Click("button_LoadResult");
     }
 
     /// <summary>What the result panel's View button does.</summary>

@@ -28,26 +28,20 @@ public class CardReferenceTests
     {
         var host = Start(examples: examples);
         host.Ui.Click("button_CardsDescription");
-        var language = host.Get<LanguageController>();
         var panel = host.Get<CanvasController>().cardController_FullDescriptions_cups[4];
-        var card = host.Get<CardDeck>().itemCard_cupsDeck[4];
-        string E(int j) => language.CardDescriprionExample(card, j);
+        string E(int j) => $"en example {j + 1} of Five of Cups";
+        const string one = "EN:str_panelViewSolitaire_card_Example";
+        const string many = "EN:str_panelViewSolitaire_card_Examples";
 
         string expected = examples switch
         {
             0 => "",
-            1 => language.str_panelViewSolitaire_card_Example + "\n" + E(0) + ".",
-            2 => language.str_panelViewSolitaire_card_Examples + "\n1. " + E(0) + ".\n2. " + E(1) + ".",
-            _ => language.str_panelViewSolitaire_card_Examples + "\n1. " + E(0) + ".\n2. " + E(1) + ".\n3. " + E(2)
-                + ".",
+            1 => one + "\n" + E(0) + ".",
+            2 => many + "\n1. " + E(0) + ".\n2. " + E(1) + ".",
+            _ => many + "\n1. " + E(0) + ".\n2. " + E(1) + ".\n3. " + E(2) + ".",
         };
         Assert.Equal(expected, panel.text_cardExamples.text);
-        if (examples > 0)
-        {
-            Assert.Equal("en example 1 of Five of Cups", E(0));
-        }
-
-        Assert.Equal(language.CardRankSuit(card), panel.text_cardName.text);
+        Assert.Equal("EN:str_tarotCardRank_5 EN:str_tarotCardSuit_Cups", panel.text_cardName.text);
         Assert.Equal("en Five of Cups", panel.text_cardDescription.text);
     }
 
@@ -130,6 +124,26 @@ public class CardReferenceTests
                 Assert.Equal(cards[i].description_en, panels[i].text_cardDescription.text);
             }
         }
+    }
+
+    [Fact]
+    public void A_language_chosen_while_the_reference_is_hidden_shows_at_the_next_opening()
+    {
+        var host = Start(examples: 1);
+        var panel = host.Get<CanvasController>().cardController_FullDescriptions_swords[0];
+        host.Ui.Click("button_CardsDescription");
+        host.Ui.Click("button_panelFullCardDescription_Back");
+        host.Ui.Click("button_Options");
+        host.Ui.Choose("dropdown_choseLanguage", 1);
+        Assert.Equal("en Ace of Swords", panel.text_cardDescription.text);
+        host.Ui.Click("button_panelOptions_Back");
+        host.Ui.Click("button_CardsDescription");
+        Assert.Equal("RU:str_tarotCardRank_Ace RU:str_tarotCardSuit_Swords", panel.text_cardName.text);
+        Assert.Equal("ru Ace of Swords", panel.text_cardDescription.text);
+        Assert.Equal("RU:str_panelViewSolitaire_card_Example\nru example 1 of Ace of Swords.",
+            panel.text_cardExamples.text);
+        Assert.Equal("RU:str_panelFullCardDescription_Swords",
+            host.Get<LanguageController>().text_panelFullCardDescription_Swords!.text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using MinorArcana.Core;
+using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
 using MinorArcana.Screens;
 using MinorArcana.Tests.Support;
@@ -200,14 +201,21 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Choosing_a_language_stores_it_without_a_sound()
+    public void Choosing_a_language_stores_it_without_a_sound_and_rewrites_the_texts_at_once()
     {
-        var (host, store) = Start();
+        var (host, store) = Start(("cardStyle", 3), ("background", 4));
+        var hub = host.Get<CanvasController>();
         OpenOptions(host);
         int before = Heard.Effects(host).Count;
         host.Ui.Choose("dropdown_choseLanguage", 2);
         Assert.Equal("UA", Global.language);
         Assert.Equal("UA", store.GetString("language"));
+        Assert.Equal("UA:str_panelOptions_Options", host.Ui.Get("text_panelOptions_Options").Require<Label>().text);
+        Assert.Equal("UA:str_panelMainMenu_button_Exit", host.Ui.Get("button_Exit_text").Require<Label>().text);
+        Assert.Equal("UA:str_panelOptions_CardDeck_Taro_Marsel", hub.dropdown_choseCardStyle.captionText!.text);
+        Assert.Equal("UA:str_panelOptions_Background 5", hub.dropdown_choseBackground.captionText!.text);
+        Assert.Equal("Українська", hub.dropdown_choseLanguage.captionText!.text);
+        Assert.Equal(["English", "Русский", "Українська"], hub.dropdown_choseLanguage.options.Select(o => o.text));
         host.Ui.Choose("dropdown_choseLanguage", 1);
         Assert.Equal("RU", store.GetString("language"));
         Assert.Equal(before, Heard.Effects(host).Count);

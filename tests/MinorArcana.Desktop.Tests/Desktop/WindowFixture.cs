@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace MinorArcana.Desktop.Tests.Desktop;
+
+/// <summary>
+/// An X display for the real window: the one in DISPLAY, else an Xvfb started on a free display for these tests.
+/// Runs the built program as a child process and works it with xdotool.
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+
+    private readonly Process? xvfb;
+
+    public WindowFixture()
+    {
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current))
+        {
+            Display = current;
+            return;
+        }
+
+        for (int n = 71; n < 160; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+
+            var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                Thread.Sleep(50);
+            }
+
+            if (!p.HasExited)
+            {
+                xvfb = p;
+                Display = $":{n}";
+                Thread.Sleep(200);
+                return;
+            }
+        }
+
+        throw new InvalidOperationException("could not start Xvfb on a free display");
+    }
+
+    public string Display { get; } = "";
+
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "minor-arcana");
+
+    public Process Start(IEnumerable<string> args, IDictionary<string, string>? env = null)
+    {
+        var psi = new ProcessStartInfo(Program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = Display;
+        foreach (var (k, v) in env ?? new Dictionary<string, string>())
+        {
+            psi.Environment[k] = v;
+        }
+
+        var p = Process.Start(psi)!;
+        return p;
+    }
+
+    /// <summary>Runs to the end; returns the exit code and standard error.</summary>
+    public (int Code, string Errors) Run(IEnumerable<string> args, IDictionary<string, string>? env = null,
+        int timeoutSeconds = 60)
+    {
+        using var p = Start(args, env);
+        var err = new StringBuilder();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (err)
+                {
+                    err.AppendLine(e.Data);
+                }
+            }
+        };
+        p.BeginErrorReadLine();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the program did not finish");
+        }
+
+        p.WaitForExit();
+        lock (err)
+        {
+            return (p.ExitCode, err.ToString());
+        }
+    }
+
+    public string XdoTool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output.Trim();
+    }
+
+    /// <summary>The window of a running program, found by its process.</summary>
+    public string WindowOf(Process p)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline && !p.HasExited)
+        {
+            var ids = XdoTool("search", "--pid", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (ids.Length > 0)
+            {
+                return ids.Split('\n')[0];
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new InvalidOperationException("the program opened no window");
+    }
+
+    /// <summary>A press and a release held long enough to fall into different frames.</summary>
+    public void Click(string window, int x, int y)
+    {
+        string sx = x.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string sy = y.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        XdoTool("mousemove", "--window", window, sx, sy);
+        Thread.Sleep(100);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(100);
+        XdoTool("mouseup", "1");
+        Thread.Sleep(100);
+    }
+
+    /// <summary>Waits until the ui-tree file holds a snapshot that satisfies <paramref name="ready"/>.</summary>
+    public static UiSnapshot WaitForTree(string file, Func<UiSnapshot, bool> ready, int timeoutSeconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        UiSnapshot? last = null;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(file))
+            {
+                try
+                {
+                    last = UiSnapshot.Read(file);
+                    if (ready(last))
+                    {
+                        return last;
+                    }
+                }
+                catch (IOException)
+                {
+                }
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException("the ui-tree never showed what was awaited; last: " +
+            string.Join(", ", last?.Widgets.Select(w => w.Name).Take(40) ?? []));
+    }
+
+    public void Dispose()
+    {
+        if (xvfb is { HasExited: false })
+        {
+            // A polite end lets Xvfb remove its lock and socket.
+            using (var term = Process.Start("kill", ["-TERM", xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                term.WaitForExit();
+            }
+
+            if (!xvfb.WaitForExit(5000))
+            {
+                xvfb.Kill();
+            }
+        }
+
+        xvfb?.Dispose();
+    }
+}
+
+public sealed record UiWidget(string Path, string Name, string Kind, string? Text, bool? Interactable, int X, int Y,
+    int Width, int Height)
+{
+    public (int X, int Y) Centre => (X + (Width / 2), Y + (Height / 2));
+}
+
+public sealed record UiSnapshot(long Version, int WindowWidth, int WindowHeight, IReadOnlyList<UiWidget> Widgets)
+{
+    public static UiSnapshot Read(string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+        var root = doc.RootElement;
+        var list = new List<UiWidget>();
+        foreach (var w in root.GetProperty("widgets").EnumerateArray())
+        {
+            var r = w.GetProperty("rect");
+            list.Add(new UiWidget(w.GetProperty("path").GetString()!, w.GetProperty("name").GetString()!,
+                w.GetProperty("kind").GetString()!, w.TryGetProperty("text", out var t) ? t.GetString() : null,
+                w.TryGetProperty("interactable", out var i) ? i.GetBoolean() : null, r.GetProperty("x").GetInt32(),
+                r.GetProperty("y").GetInt32(), r.GetProperty("width").GetInt32(), r.GetProperty("height").GetInt32()));
+        }
+
+        var win = root.GetProperty("window");
+        return new UiSnapshot(root.GetProperty("version").GetInt64(), win.GetProperty("width").GetInt32(),
+            win.GetProperty("height").GetInt32(), list);
+    }
+
+    public UiWidget? Find(string name) => Widgets.FirstOrDefault(w => w.Name == name);
+}

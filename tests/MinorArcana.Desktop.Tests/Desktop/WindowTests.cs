@@ -1,0 +1,115 @@
+using System.Text.Json;
+using MinorArcana.Desktop.Storage;
+
+namespace MinorArcana.Desktop.Tests.Desktop;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests(WindowFixture display) : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("minor-arcana-window-").FullName;
+
+    private string FilePath(string name) => Path.Combine(dir, name);
+
+    [Fact]
+    public void The_screenshot_shows_the_main_menu_with_its_text_drawn()
+    {
+        var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--size", "1280x720", "--screenshot",
+            FilePath("menu.png"), "--frames", "5", "--ui-tree", FilePath("tree.json")]);
+
+        Assert.True(code == 0, errors);
+        var png = Pixels.Load(FilePath("menu.png"));
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.Colours(0, 0, 1280, 720) > 200, "the window is nearly blank");
+
+        // Glyphs stand out from what is behind them inside the title's and a caption's boxes.
+        var tree = UiSnapshot.Read(FilePath("tree.json"));
+        foreach (var name in new[] { "text_NameOfGame_line_1", "button_CreateLayout_text" })
+        {
+            var w = tree.Find(name) ?? throw new InvalidOperationException($"{name} not in the tree");
+            double ink = png.Ink(w.X, w.Y, w.Width, w.Height);
+            Assert.True(ink is > 0.03 and < 0.6, $"{name}: {ink:P1} of its box is ink");
+        }
+    }
+
+    [Fact]
+    public void A_real_click_opens_a_screen_Esc_goes_back_and_Exit_quits_with_the_settings_saved()
+    {
+        var tree = FilePath("tree.json");
+        var prefs = FilePath("p.json");
+        using var p = display.Start(["--prefs", prefs, "--size", "1280x720", "--ui-tree", tree]);
+        var window = display.WindowOf(p);
+        var menu = WindowFixture.WaitForTree(tree, t => t.Find("button_CreateLayout") is not null);
+
+        var create = menu.Find("button_CreateLayout")!;
+        display.Click(window, create.Centre.X, create.Centre.Y);
+        var methods = WindowFixture.WaitForTree(tree, t => t.Find("button_TargetActive") is not null);
+        Assert.Null(methods.Find("button_CreateLayout"));
+
+        display.XdoTool("key", "--window", window, "Escape");
+        menu = WindowFixture.WaitForTree(tree, t => t.Find("button_CreateLayout") is not null);
+
+        var options = menu.Find("button_Options")!;
+        display.Click(window, options.Centre.X, options.Centre.Y);
+        var shown = WindowFixture.WaitForTree(tree, t => t.Find("toggle_sound") is not null);
+        var sound = shown.Find("toggle_sound")!;
+        display.Click(window, sound.Centre.X, sound.Centre.Y);
+        WindowFixture.WaitForTree(tree, t => t.Version > shown.Version && Value(tree, "toggle_sound") == false);
+
+        display.XdoTool("key", "--window", window, "Escape");
+        menu = WindowFixture.WaitForTree(tree, t => t.Find("button_Exit") is not null);
+        var exit = menu.Find("button_Exit")!;
+        display.Click(window, exit.Centre.X, exit.Centre.Y);
+        Assert.True(p.WaitForExit(20_000), "Exit did not end the program");
+        Assert.Equal(0, p.ExitCode);
+
+        var saved = new FilePreferenceStore(prefs, TextWriter.Null);
+        Assert.Equal(0, saved.GetInt("isSound"));
+        Assert.Equal(1, saved.GetInt("isMusic"));
+    }
+
+    [Fact]
+    public void Without_an_audio_device_the_program_runs_on_and_says_so_once()
+    {
+        var env = new Dictionary<string, string>
+        {
+            ["ALSA_CONFIG_PATH"] = "/dev/null",
+            ["PULSE_SERVER"] = "unix:/nonexistent",
+            ["AUDIODEV"] = "/dev/null",
+        };
+        var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--size", "1024x576", "--screenshot",
+            FilePath("quiet.png"), "--frames", "90"], env);
+
+        Assert.True(code == 0, errors);
+        Assert.True(File.Exists(FilePath("quiet.png")));
+        int warnings = errors.Split('\n').Count(l => l.Contains("audio device", StringComparison.Ordinal));
+        Assert.True(warnings <= 1, errors);
+    }
+
+    [Fact]
+    public void Broken_assets_show_the_loader_message_in_the_window()
+    {
+        var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--assets", FilePath("missing"),
+            "--size", "1280x720", "--screenshot", FilePath("broken.png"), "--frames", "3"]);
+
+        Assert.Equal(DesktopApp.AssetFailure, code);
+        Assert.Contains("missing", errors, StringComparison.Ordinal);
+        var png = Pixels.Load(FilePath("broken.png"));
+        Assert.True(png.Ink(0, 0, 1280, 720) > 0.005, "no message drawn");
+    }
+
+    private static bool? Value(string tree, string name)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(tree));
+        foreach (var w in doc.RootElement.GetProperty("widgets").EnumerateArray())
+        {
+            if (w.GetProperty("name").GetString() == name && w.TryGetProperty("value", out var v))
+            {
+                return v.GetBoolean();
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+}

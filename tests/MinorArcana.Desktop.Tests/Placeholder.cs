@@ -1,5 +1,0 @@
-namespace MinorArcana.Desktop.Tests;
-
-internal static class Placeholder
-{
-}
