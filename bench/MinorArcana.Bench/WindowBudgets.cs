@@ -169,6 +169,7 @@ public static class WindowBudgets
             TimeSpan cpu0 = default;
             var work = new List<double>();
             var own = new List<double>();
+            int switches = 0;
             var firstFrames = new List<double>();
             long rssStart = 0;
             double actMs = 0;
@@ -185,6 +186,7 @@ public static class WindowBudgets
                     {
                         work.Add(session.LastFrame.WorkMs);
                         own.Add(session.LastFrame.WorkMs - session.Renderer.LastFlushMs);
+                        switches = session.Renderer.LastTextureChanges;
                     }
                 }
 
@@ -197,7 +199,7 @@ public static class WindowBudgets
                         double cpuPerFrame = (proc.TotalProcessorTime - cpu0).TotalMilliseconds / stepFrames;
                         work.Sort();
                         own.Sort();
-                        Console.WriteLine($"{step.Name,-24} {stepFrames / secs,5:F1} fps | before present {work.Average(),5:F2} ms (95th {work[(int)(work.Count * 0.95)],5:F2}) | program alone {own.Average(),5:F2} ms (95th {own[(int)(own.Count * 0.95)],5:F2}) | process CPU {cpuPerFrame,6:F2} ms/frame");
+                        Console.WriteLine($"{step.Name,-24} {stepFrames / secs,5:F1} fps | before present {work.Average(),5:F2} ms (95th {work[(int)(work.Count * 0.95)],5:F2}) | program alone {own.Average(),5:F2} ms (95th {own[(int)(own.Count * 0.95)],5:F2}) | process CPU {cpuPerFrame,6:F2} ms/frame | {switches} texture changes");
                     }
 
                     if (!plan.TryDequeue(out step))
