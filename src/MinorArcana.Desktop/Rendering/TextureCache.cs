@@ -13,7 +13,7 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 {
     /// <summary>Card pictures drawn taller than this (window pixels) use the full picture.</summary>
     public const float AtlasMaxHeight = 300;
-    private const int LargeKept = 5;
+    private const int LargeKept = 4;
     private const int LargeArea = 512 * 512;
 
     private readonly Dictionary<string, Entry> entries = [];

@@ -22,7 +22,9 @@ public readonly record struct DropdownList(RectF Box, float RowHeight, int Count
         float below = canvasHeight - r.Bottom - Gap - Margin;
         float above = r.Y - Gap - Margin;
         RectF box;
-        if (want <= below || below >= above)
+        // Below the control unless the list would be cut there and more of it fits above.
+        float enough = (Math.Min(count, 5) * row) + (2 * Padding);
+        if (want <= below || below >= enough || below >= above)
         {
             box = new RectF(r.X, r.Bottom + Gap, r.Width, MathF.Max(row + (2 * Padding), MathF.Min(want, below)));
         }
