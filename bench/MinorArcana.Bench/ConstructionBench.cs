@@ -8,7 +8,9 @@ namespace MinorArcana.Bench;
 
 /// <summary>
 /// One complete layout construction, restarts included, from four targets the Active method allows, on the
-/// headless scene. The setup also runs a plain loop of 10,000 builds for the per-build spread and restarts.
+/// headless scene, drawing from the seeded source of the command line and the tests or from the system source
+/// of a window run. The seeded setup also runs a plain loop of 10,000 builds for the per-build spread and the
+/// restarts, which the same seed makes the same on every run.
 /// </summary>
 [MemoryDiagnoser]
 public class ConstructionBench
@@ -17,15 +19,21 @@ public class ConstructionBench
     private Canvas_Panel_CompleteSolitaire panel = null!;
     private ItemTarotCard[] targets = [];
 
+    [Params(true, false)]
+    public bool Seeded { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(BenchAssets.Load(), random: new SeededRandom(20260305));
+        host = new HeadlessHost(BenchAssets.Load(), random: Seeded ? new SeededRandom(20260305) : new SeededRandom());
         panel = host.Get<Canvas_Panel_CompleteSolitaire>();
 
         // Active: suit positions 1, 0, 2, 3; four ranks, no Page or Knight.
         targets = [Card(Rank.Three, 1), Card(Rank.Five, 0), Card(Rank.Ace, 2), Card(Rank.King, 3)];
-        PlainLoop(10_000);
+        if (Seeded)
+        {
+            PlainLoop(10_000);
+        }
     }
 
     [Benchmark]

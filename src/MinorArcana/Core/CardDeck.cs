@@ -42,14 +42,10 @@ public sealed class CardDeck : Component
         Refill(itemCard_wandsDeck, Global.cardDeck_wands);
     }
 
-    // Every construction attempt starts here, so the copy stays tight.
+    // Every construction attempt starts here: one block copy per deck.
     private static void Refill(List<ItemTarotCard> list, ItemTarotCard?[] deck)
     {
-        var source = CollectionsMarshal.AsSpan(list)[..14];
-        var target = deck.AsSpan(0, 14);
-        for (int i = 0; i < 14; i++)
-        {
-            target[i] = source[i];
-        }
+        ReadOnlySpan<ItemTarotCard?> source = CollectionsMarshal.AsSpan(list)!;
+        source[..14].CopyTo(deck);
     }
 }

@@ -48,7 +48,7 @@ public sealed class KeyLoad : Component
         return two switch
         {
             "ru" => "RU",
-            "uk" or "ua" => "UA",
+            "uk" => "UA",
             _ => "EN",
         };
     }

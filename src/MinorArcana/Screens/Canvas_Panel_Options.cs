@@ -166,11 +166,12 @@ public sealed class Canvas_Panel_Options : Component
         canvasController.GO_panel_MainMenu.SetActive(true);
     }
 
-    private int StoredIndex(string key, int count) => StoredIndex(key, count, out _);
+    // Said once, at start-up; the panel's openings mend silently.
+    private int StoredIndex(string key, int count) => StoredIndex(key, count, out _, log: true);
 
     // A value the controls do not offer (a hand-edited or older store) is used as 0 and left in the store,
     // so that only the user's own choice overwrites it.
-    private int StoredIndex(string key, int count, out bool mended)
+    private int StoredIndex(string key, int count, out bool mended, bool log = false)
     {
         int stored = Services.Store.GetInt(key);
         mended = stored < 0 || stored >= count;
@@ -179,7 +180,11 @@ public sealed class Canvas_Panel_Options : Component
             return stored;
         }
 
-        Services.Log.Log($"preference {key} = {stored} is not one of 0..{count - 1}; using 0");
+        if (log)
+        {
+            Services.Log.Log($"preference {key} = {stored} is not one of 0..{count - 1}; using 0");
+        }
+
         return 0;
     }
 

@@ -171,6 +171,7 @@ public class OptionsTests
         host.Ui.Click("button_panelOptions_Back");
         host.Ui.Click("button_CardsDescription");
         Assert.Equal((0, 0), (hub.dropdown_choseCardStyle.value, hub.dropdown_choseBackground.value));
+        Assert.Equal(2, host.Log.Lines.Count);
         Assert.Equal((0, 0), (Global.numberOfCardStyle, Global.numberOfBackground));
         Assert.Equal((style, background), (store.GetInt("cardStyle"), store.GetInt("background")));
         Assert.DoesNotContain(store.Writes, w => w.Key is "cardStyle" or "background");
