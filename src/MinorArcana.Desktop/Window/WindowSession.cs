@@ -33,7 +33,7 @@ internal sealed class WindowSession : IDisposable
     private double noticeUntil;
 
     public WindowSession(DesktopOptions options, GameAssets assets, IDevLog log,
-        Func<PlatformServices, GameAssets, SceneGraph>? build = null)
+        Func<PlatformServices, GameAssets, SceneGraph>? build = null, StartupWork? startup = null)
     {
         this.options = options;
         this.log = log;
@@ -53,8 +53,8 @@ internal sealed class WindowSession : IDisposable
 
         Scene.RunStarts();
 
-        var (regular, bold) = FontFiles.Find(assets.Settings.font, assets.Root);
-        fonts = new FontLibrary(regular, bold, GlyphSet.Build(assets), log);
+        var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root);
+        fonts = new FontLibrary(regular, bold, startup?.Glyphs is { Length: > 0 } g ? g : GlyphSet.Build(assets), log);
         textures = new TextureCache(assets.Root, log);
         Input = new UiInput(Scene, CanvasView.CanvasHeight) { ClipboardText = Raylib.GetClipboardText_ };
         renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
