@@ -32,13 +32,18 @@ public static class WindowBudgets
         var temp = Directory.CreateTempSubdirectory("minor-arcana-bench-").FullName;
         try
         {
-            var appStart = Median(Enumerable.Range(0, 5).Select(i => StartToFirstFrame(program, ["--prefs", Path.Combine(temp, "p.json"), "--ui-tree"], Path.Combine(temp, $"t{i}.json"))));
-            var bareStart = Median(Enumerable.Range(0, 5).Select(i => StartToFirstFrame(Self, [.. SelfArgs, "bare-window"], Path.Combine(temp, $"b{i}.txt"))));
-            Console.WriteLine($"cold start to first frame: program {appStart:F0} ms, bare raylib window {bareStart:F0} ms, ratio {appStart / bareStart:F2}");
+            string prefs = Path.Combine(temp, "p.json");
+            var appStart = Median(Enumerable.Range(0, 5).Select(i =>
+                StartToFirstFrame(program, ["--prefs", prefs, "--ui-tree"], Path.Combine(temp, $"t{i}.json"))));
+            var bareStart = Median(Enumerable.Range(0, 5).Select(i =>
+                StartToFirstFrame(Self, [.. SelfArgs, "bare-window"], Path.Combine(temp, $"b{i}.txt"))));
+            Console.WriteLine($"cold start to first frame: program {appStart:F0} ms, "
+                + $"bare raylib window {bareStart:F0} ms, ratio {appStart / bareStart:F2}");
 
-            long appRss = SteadyRss(program, ["--prefs", Path.Combine(temp, "p.json"), "--size", "1920x1080"]);
+            long appRss = SteadyRss(program, ["--prefs", prefs, "--size", "1920x1080"]);
             long bareRss = SteadyRss(Self, [.. SelfArgs, "bare-window", Path.Combine(temp, "rss.txt"), "stay"]);
-            Console.WriteLine($"steady memory (main menu, 4 s): program {appRss / 1024} MB, bare window {bareRss / 1024} MB, ratio {appRss / (double)bareRss:F2}");
+            Console.WriteLine($"steady memory (main menu, 4 s): program {appRss / 1024} MB, "
+                + $"bare window {bareRss / 1024} MB, ratio {appRss / (double)bareRss:F2}");
 
             InProcess(temp);
             return 0;

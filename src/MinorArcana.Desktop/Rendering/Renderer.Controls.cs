@@ -21,7 +21,12 @@ internal sealed partial class Renderer
     {
         float h = MathF.Round(MathF.Min(px.Height, px.Width / 2));
         var sw = new RectF(px.X, MathF.Round(px.Y + ((px.Height - h) / 2)), h * 2, h);
-        var tint = look == Look.Disabled ? Rgba.White.Disabled() : look == Look.Pressed ? Rgba.White.Scale(0.85f) : Rgba.White;
+        var tint = look switch
+        {
+            Look.Disabled => Rgba.White.Disabled(),
+            Look.Pressed => Rgba.White.Scale(0.85f),
+            _ => Rgba.White,
+        };
         var sprite = uiSprite(t.isOn ? "toggle_on" : "toggle_off");
         if (sprite is not null && textures.TryGet(sprite, sw.Height, out var tex, out var src))
         {

@@ -17,7 +17,8 @@ internal sealed partial class Renderer
     private static readonly bool InOrder = Environment.GetEnvironmentVariable("MINOR_ARCANA_DRAW_IN_ORDER") == "1";
 
     private readonly Stack<List<List<Op>>> groupPool = new();
-    private readonly Dictionary<GameObject, (long Version, bool Has)> scrollInside = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, (long Version, bool Has)> scrollInside =
+        new(ReferenceEqualityComparer.Instance);
     private List<Op>? recording;
     private BlendMode blend = BlendMode.Alpha;
     private BlendMode applied = BlendMode.Alpha;
@@ -43,7 +44,16 @@ internal sealed partial class Renderer
         Emit(new Op { Kind = OpKind.Rounded, Dst = r, F = roundness, I = segments, Tint = c, Bounds = r });
 
     private void RoundedLines(Rectangle r, float roundness, int segments, float thick, Color c) =>
-        Emit(new Op { Kind = OpKind.RoundedLines, Dst = r, F = roundness, I = segments, G = thick, Tint = c, Bounds = Grow(r, thick) });
+        Emit(new Op
+        {
+            Kind = OpKind.RoundedLines,
+            Dst = r,
+            F = roundness,
+            I = segments,
+            G = thick,
+            Tint = c,
+            Bounds = Grow(r, thick),
+        });
 
     private void RectLines(Rectangle r, float thick, Color c) =>
         Emit(new Op { Kind = OpKind.RectLines, Dst = r, G = thick, Tint = c, Bounds = r });
@@ -55,7 +65,8 @@ internal sealed partial class Renderer
         Q = b,
         G = thick,
         Tint = c,
-        Bounds = Grow(new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y)), thick),
+        Bounds = Grow(new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X),
+            MathF.Abs(a.Y - b.Y)), thick),
     });
 
     private void Circle(Vector2 centre, float radius, Color c) => Emit(new Op
@@ -77,7 +88,8 @@ internal sealed partial class Renderer
         Bounds = Grow(new Rectangle(at.X, at.Y, width, font.PixelSize * 1.25f), 2),
     });
 
-    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+    private static Rectangle Grow(Rectangle r, float by) =>
+        new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
 
     /// <summary>Draws what <paramref name="draw"/> emits with additive blending (the hover glow).</summary>
     private void Additive(Action draw)
@@ -284,7 +296,8 @@ internal sealed partial class Renderer
     }
 
     private static bool Overlap(Rectangle a, Rectangle b) =>
-        a.X + 0.5f < b.X + b.Width && b.X + 0.5f < a.X + a.Width && a.Y + 0.5f < b.Y + b.Height && b.Y + 0.5f < a.Y + a.Height;
+        a.X + 0.5f < b.X + b.Width && b.X + 0.5f < a.X + a.Width
+        && a.Y + 0.5f < b.Y + b.Height && b.Y + 0.5f < a.Y + a.Height;
 
     private struct Op
     {

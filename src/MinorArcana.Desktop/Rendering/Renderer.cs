@@ -209,7 +209,8 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
         flushTicks += Stopwatch.GetTimestamp() - t;
     }
 
-    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+    private static bool Overlaps(RectF a, RectF b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private enum Look
     {

@@ -66,7 +66,8 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 
         if (large > LargeKept)
         {
-            foreach (var (path, e) in entries.Where(x => x.Value.Kind == Kind.Large).OrderBy(x => x.Value.LastUsed).ToArray())
+            var oldestFirst = entries.Where(x => x.Value.Kind == Kind.Large).OrderBy(x => x.Value.LastUsed).ToArray();
+            foreach (var (path, e) in oldestFirst)
             {
                 if (large <= LargeKept || e.LastUsed >= frame - 1)
                 {
@@ -120,7 +121,8 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 
         if (kind == Kind.Large)
         {
-            // Mipmaps keep reduced pictures clean; nearest-mipmap sampling costs a software renderer far less than trilinear.
+            // Mipmaps keep reduced pictures clean; nearest-mipmap sampling costs a software renderer far less
+            // than trilinear.
             Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         }

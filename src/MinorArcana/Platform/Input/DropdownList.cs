@@ -38,7 +38,8 @@ public readonly record struct DropdownList(RectF Box, float RowHeight, int Count
         return new DropdownList(box, row, count, maxScroll);
     }
 
-    public RectF Viewport => new(Box.X + Padding, Box.Y + Padding, Box.Width - (2 * Padding), Box.Height - (2 * Padding));
+    public RectF Viewport =>
+        new(Box.X + Padding, Box.Y + Padding, Box.Width - (2 * Padding), Box.Height - (2 * Padding));
 
     public RectF RowRect(int i, float scroll)
     {
@@ -60,7 +61,7 @@ public readonly record struct DropdownList(RectF Box, float RowHeight, int Count
         return i >= 0 && i < Count ? i : -1;
     }
 
-    /// <summary>The scroll offset that shows row <paramref name="i"/>, starting from <paramref name="scroll"/>.</summary>
+    /// <summary>The offset nearest to <paramref name="scroll"/> that shows row <paramref name="i"/>.</summary>
     public float ScrollToShow(int i, float scroll)
     {
         float top = i * RowHeight, bottom = top + RowHeight, view = Viewport.Height;
