@@ -32,13 +32,18 @@ public static class WindowBudgets
         var temp = Directory.CreateTempSubdirectory("minor-arcana-bench-").FullName;
         try
         {
-            var appStart = Median(Enumerable.Range(0, 5).Select(i => StartToFirstFrame(program, ["--prefs", Path.Combine(temp, "p.json"), "--ui-tree"], Path.Combine(temp, $"t{i}.json"))));
-            var bareStart = Median(Enumerable.Range(0, 5).Select(i => StartToFirstFrame(Self, [.. SelfArgs, "bare-window"], Path.Combine(temp, $"b{i}.txt"))));
-            Console.WriteLine($"cold start to first frame: program {appStart:F0} ms, bare raylib window {bareStart:F0} ms, ratio {appStart / bareStart:F2}");
+            string prefs = Path.Combine(temp, "p.json");
+            var appStart = Median(Enumerable.Range(0, 5).Select(i =>
+                StartToFirstFrame(program, ["--prefs", prefs, "--ui-tree"], Path.Combine(temp, $"t{i}.json"))));
+            var bareStart = Median(Enumerable.Range(0, 5).Select(i =>
+                StartToFirstFrame(Self, [.. SelfArgs, "bare-window"], Path.Combine(temp, $"b{i}.txt"))));
+            Console.WriteLine($"cold start to first frame: program {appStart:F0} ms, "
+                + $"bare raylib window {bareStart:F0} ms, ratio {appStart / bareStart:F2}");
 
-            long appRss = SteadyRss(program, ["--prefs", Path.Combine(temp, "p.json"), "--size", "1920x1080"]);
+            long appRss = SteadyRss(program, ["--prefs", prefs, "--size", "1920x1080"]);
             long bareRss = SteadyRss(Self, [.. SelfArgs, "bare-window", Path.Combine(temp, "rss.txt"), "stay"]);
-            Console.WriteLine($"steady memory (main menu, 4 s): program {appRss / 1024} MB, bare window {bareRss / 1024} MB, ratio {appRss / (double)bareRss:F2}");
+            Console.WriteLine($"steady memory (main menu, 4 s): program {appRss / 1024} MB, "
+                + $"bare window {bareRss / 1024} MB, ratio {appRss / (double)bareRss:F2}");
 
             InProcess(temp);
             return 0;
@@ -169,6 +174,7 @@ public static class WindowBudgets
             TimeSpan cpu0 = default;
             var work = new List<double>();
             var own = new List<double>();
+            int switches = 0;
             var firstFrames = new List<double>();
             long rssStart = 0;
             double actMs = 0;
@@ -185,6 +191,7 @@ public static class WindowBudgets
                     {
                         work.Add(session.LastFrame.WorkMs);
                         own.Add(session.LastFrame.WorkMs - session.Renderer.LastFlushMs);
+                        switches = session.Renderer.LastTextureChanges;
                     }
                 }
 
@@ -197,7 +204,7 @@ public static class WindowBudgets
                         double cpuPerFrame = (proc.TotalProcessorTime - cpu0).TotalMilliseconds / stepFrames;
                         work.Sort();
                         own.Sort();
-                        Console.WriteLine($"{step.Name,-24} {stepFrames / secs,5:F1} fps | before present {work.Average(),5:F2} ms (95th {work[(int)(work.Count * 0.95)],5:F2}) | program alone {own.Average(),5:F2} ms (95th {own[(int)(own.Count * 0.95)],5:F2}) | process CPU {cpuPerFrame,6:F2} ms/frame");
+                        Console.WriteLine($"{step.Name,-24} {stepFrames / secs,5:F1} fps | before present {work.Average(),5:F2} ms (95th {work[(int)(work.Count * 0.95)],5:F2}) | program alone {own.Average(),5:F2} ms (95th {own[(int)(own.Count * 0.95)],5:F2}) | process CPU {cpuPerFrame,6:F2} ms/frame | {switches} texture changes");
                     }
 
                     if (!plan.TryDequeue(out step))

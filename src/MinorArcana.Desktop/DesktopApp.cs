@@ -14,29 +14,19 @@ public static class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(options);
         var log = new StderrDevLog();
-        string root = options.AssetsDir ?? AssetLoader.DefaultRoot();
-        GameAssets? assets = null;
-        string? failure = null;
-        try
-        {
-            assets = AssetLoader.Load(root);
-        }
-        catch (AssetException e)
-        {
-            failure = e.Message;
-            log.Log(failure);
-        }
-
+        var work = new StartupWork(options.AssetsDir ?? AssetLoader.DefaultRoot());
         WindowSetup.Open(options);
         try
         {
-            if (assets is null)
+            work.Join();
+            if (work.Assets is null)
             {
-                MessageScreen.Show(failure!, options, log);
+                log.Log(work.Failure!);
+                MessageScreen.Show(work.Failure!, options, log);
                 return AssetFailure;
             }
 
-            using var session = new WindowSession(options, assets, log);
+            using var session = new WindowSession(options, work.Assets, log, startup: work);
             return session.Loop();
         }
         finally

@@ -3,7 +3,9 @@ using Raylib_cs;
 
 namespace MinorArcana.Desktop.Audio;
 
-/// <summary>One clip at a time; music clips stream, effects play whole. Silent players count the clip's length.</summary>
+/// <summary>
+/// One clip at a time; music clips stream, effects play whole. Silent players count the clip's length.
+/// </summary>
 internal sealed class RaylibAudioPlayer(RaylibAudioDevice device) : IAudioPlayer
 {
     private AudioClip? clip;

@@ -61,5 +61,6 @@ internal static class FontFiles
 
     // raylib reads TrueType and OpenType outlines only.
     private static bool IsScalable(string file) =>
-        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
+        || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 }

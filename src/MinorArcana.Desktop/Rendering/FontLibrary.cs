@@ -29,7 +29,8 @@ internal sealed class FontLibrary : IDisposable
         this.boldFile = boldFile ?? regularFile;
         if (regularFile is null || !TryLoad(regularFile, ReferenceSize, out var probe))
         {
-            log.Log($"warning: no usable font with Cyrillic found{(regularFile is null ? "" : $" ({regularFile})")}; using the built-in font");
+            string which = regularFile is null ? "" : $" ({regularFile})";
+            log.Log($"warning: no usable font with Cyrillic found{which}; using the built-in font");
             this.regularFile = this.boldFile = null;
             fallback = new LoadedFont(Raylib.GetFontDefault(), owned: false);
         }

@@ -14,7 +14,6 @@ internal static class GlyphSet
     [
         (0x20, 0x7E), // ASCII
         (0xA0, 0xFF), // Latin-1: « » ° · ×
-        (0x100, 0x17F), // Latin Extended-A
         (0x400, 0x45F), // Cyrillic incl. ё і ї є
         (0x490, 0x491), // Ґ ґ
         (0x2010, 0x2027), // dashes, quotes ‘ ’ “ ” „, bullet, ellipsis

@@ -21,11 +21,16 @@ internal sealed partial class Renderer
     {
         float h = MathF.Round(MathF.Min(px.Height, px.Width / 2));
         var sw = new RectF(px.X, MathF.Round(px.Y + ((px.Height - h) / 2)), h * 2, h);
-        var tint = look == Look.Disabled ? Rgba.White.Disabled() : look == Look.Pressed ? Rgba.White.Scale(0.85f) : Rgba.White;
+        var tint = look switch
+        {
+            Look.Disabled => Rgba.White.Disabled(),
+            Look.Pressed => Rgba.White.Scale(0.85f),
+            _ => Rgba.White,
+        };
         var sprite = uiSprite(t.isOn ? "toggle_on" : "toggle_off");
         if (sprite is not null && textures.TryGet(sprite, sw.Height, out var tex, out var src))
         {
-            Raylib.DrawTexturePro(tex, src, Fit(sw, src.Width, src.Height).ToRectangle(), Vector2.Zero, 0, tint.ToColor(dim));
+            Tex(tex, src, Fit(sw, src.Width, src.Height).ToRectangle(), tint.ToColor(dim));
         }
         else
         {
@@ -35,17 +40,15 @@ internal sealed partial class Renderer
                 track = track.Disabled();
             }
 
-            Raylib.DrawRectangleRounded(sw.ToRectangle(), 1, 16, track.ToColor(dim));
+            Rounded(sw.ToRectangle(), 1, 16, track.ToColor(dim));
             float r = (h / 2) - MathF.Max(2, h * 0.12f);
             float cx = t.isOn ? sw.Right - (h / 2) : sw.X + (h / 2);
-            Raylib.DrawCircleV(new Vector2(cx, sw.Y + (h / 2)), r, (look == Look.Disabled ? Knob.Disabled() : Knob).ToColor(dim));
+            Circle(new Vector2(cx, sw.Y + (h / 2)), r, (look == Look.Disabled ? Knob.Disabled() : Knob).ToColor(dim));
         }
 
         if (look == Look.Hover && sprite is not null)
         {
-            Raylib.BeginBlendMode(BlendMode.Additive);
-            Raylib.DrawRectangleRounded(sw.ToRectangle(), 1, 16, HoverGlow.ToColor(dim * 0.6f));
-            Raylib.EndBlendMode();
+            Additive(() => Rounded(sw.ToRectangle(), 1, 16, HoverGlow.ToColor(dim * 0.6f)));
         }
     }
 
@@ -57,8 +60,8 @@ internal sealed partial class Renderer
         float w = 11 * s, h = 6 * s * (d.IsExpanded ? -1 : 1);
         var c = (d.captionText?.color ?? Cream).ToColor(dim * (d.interactable ? 1 : 0.5f));
         float thick = MathF.Max(2, 3 * s);
-        Raylib.DrawLineEx(new Vector2(cx - w, cy - h), new Vector2(cx, cy + h), thick, c);
-        Raylib.DrawLineEx(new Vector2(cx, cy + h), new Vector2(cx + w, cy - h), thick, c);
+        Line(new Vector2(cx - w, cy - h), new Vector2(cx, cy + h), thick, c);
+        Line(new Vector2(cx, cy + h), new Vector2(cx + w, cy - h), thick, c);
     }
 
     private void DrawScrollbar(ScrollRect s, float dim)
@@ -96,7 +99,7 @@ internal sealed partial class Renderer
         Shape(new RectF(box.X + (4 * s), box.Y + (6 * s), box.Width, box.Height), 12 * s, new Color(0, 0, 0, 110));
         Shape(box, 12 * s, ListBack.ToColor());
         float m = MathF.Min(box.Width, box.Height);
-        Raylib.DrawRectangleRoundedLinesEx(box.ToRectangle(), MathF.Min(1, 24 * s / m), 8, MathF.Max(1, 1.5f * s),
+        RoundedLines(box.ToRectangle(), MathF.Min(1, 24 * s / m), 8, MathF.Max(1, 1.5f * s),
             Gold.WithAlpha(0.7f).ToColor());
 
         var view = View.ToWindow(list.Viewport);
@@ -137,7 +140,7 @@ internal sealed partial class Renderer
         float s = View.Scale;
         Shape(box, 14 * s, new Rgba(0.10f, 0.07f, 0.07f, 0.95f).ToColor());
         float m = MathF.Min(box.Width, box.Height);
-        Raylib.DrawRectangleRoundedLinesEx(box.ToRectangle(), MathF.Min(1, 28 * s / m), 8, MathF.Max(1, 2 * s),
+        RoundedLines(box.ToRectangle(), MathF.Min(1, 28 * s / m), 8, MathF.Max(1, 2 * s),
             Gold.ToColor());
         var inner = new RectF(box.X + (24 * s), box.Y + (12 * s), box.Width - (48 * s), box.Height - (24 * s));
         var block = LayOut(new TextKey(text, 24, 16, true, false, 1.2f, inner.Width, inner.Height, s));

@@ -9,6 +9,10 @@ internal sealed partial class Renderer
 {
     private static readonly Rgba HoverGlow = new(1, 1, 1, 0.13f);
 
+    // Light faces show a glow well; on dark fields and lists a softer one is enough.
+    private static float GlowOf(Image img) =>
+        (img.color.R + img.color.G + img.color.B) / 3 < 0.35f ? 0.45f : 1f;
+
     private void DrawImage(Image img, RectF px, Look look, float dim)
     {
         var tint = look switch
@@ -25,9 +29,7 @@ internal sealed partial class Renderer
         Paint(img, px, tint.ToColor(dim));
         if (look == Look.Hover)
         {
-            Raylib.BeginBlendMode(BlendMode.Additive);
-            Paint(img, px, HoverGlow.ToColor(dim));
-            Raylib.EndBlendMode();
+            Additive(() => Paint(img, px, HoverGlow.ToColor(dim * GlowOf(img))));
         }
     }
 
@@ -57,21 +59,21 @@ internal sealed partial class Renderer
         }
         else
         {
-            Raylib.DrawTexturePro(tex, src, dest.ToRectangle(), Vector2.Zero, 0, tint);
+            Tex(tex, src, dest.ToRectangle(), tint);
         }
     }
 
     /// <summary>A filled rectangle, rounded when <paramref name="radius"/> (pixels) is above zero.</summary>
-    private static void Shape(RectF px, float radius, Color c)
+    private void Shape(RectF px, float radius, Color c)
     {
         float m = MathF.Min(px.Width, px.Height);
         if (radius < 0.5f || m <= 0)
         {
-            Raylib.DrawRectangleRec(px.ToRectangle(), c);
+            Rect(px.ToRectangle(), c);
         }
         else
         {
-            Raylib.DrawRectangleRounded(px.ToRectangle(), MathF.Min(1, 2 * radius / m), Segments(radius), c);
+            Rounded(px.ToRectangle(), MathF.Min(1, 2 * radius / m), Segments(radius), c);
         }
     }
 
@@ -129,8 +131,7 @@ internal sealed partial class Renderer
                     continue;
                 }
 
-                Raylib.DrawTexturePro(tex, new Rectangle(sx[col], sy[row], sw, sh),
-                    new Rectangle(dx[col], dy[row], dw, dh), Vector2.Zero, 0, tint);
+                Tex(tex, new Rectangle(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh), tint);
             }
         }
     }
@@ -139,11 +140,11 @@ internal sealed partial class Renderer
     {
         var back = new Color(60, 48, 52, 200);
         var line = new Color(200, 170, 120, 160);
-        Raylib.DrawRectangleRec(px.ToRectangle(), back);
+        Rect(px.ToRectangle(), back);
         float w = MathF.Max(1, 2 * View.Scale);
-        Raylib.DrawRectangleLinesEx(px.ToRectangle(), w, line);
-        Raylib.DrawLineEx(new Vector2(px.X, px.Y), new Vector2(px.Right, px.Bottom), w, line);
-        Raylib.DrawLineEx(new Vector2(px.Right, px.Y), new Vector2(px.X, px.Bottom), w, line);
+        RectLines(px.ToRectangle(), w, line);
+        Line(new Vector2(px.X, px.Y), new Vector2(px.Right, px.Bottom), w, line);
+        Line(new Vector2(px.Right, px.Y), new Vector2(px.X, px.Bottom), w, line);
     }
 
     private void DrawRing(RectF px, float radius)
@@ -153,7 +154,7 @@ internal sealed partial class Renderer
         var r = new RectF(px.X - grow, px.Y - grow, px.Width + (2 * grow), px.Height + (2 * grow));
         float rad = (radius * s) + grow;
         float m = MathF.Min(r.Width, r.Height);
-        Raylib.DrawRectangleRoundedLinesEx(r.ToRectangle(), MathF.Min(1, 2 * rad / m), Segments(rad),
+        RoundedLines(r.ToRectangle(), MathF.Min(1, 2 * rad / m), Segments(rad),
             MathF.Max(2, 3 * s), Gold.ToColor());
     }
 }

@@ -60,7 +60,7 @@ internal sealed partial class Renderer
         foreach (var line in block.Lines)
         {
             float x = px.X + TextLayout.AlignX(align, px.Width, line.Width);
-            font.Draw(line.Codepoints, new Vector2(MathF.Round(x), MathF.Round(y)), color);
+            Text(font, line.Codepoints, new Vector2(MathF.Round(x), MathF.Round(y)), line.Width, color);
             y += lineH;
         }
     }
@@ -93,7 +93,7 @@ internal sealed partial class Renderer
 
         var (x, top, h) = CaretPlace(f, label);
         float w = MathF.Max(2, MathF.Round(2 * View.Scale));
-        Raylib_cs.Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(MathF.Round(x), MathF.Round(top), w, MathF.Round(h)),
+        Rect(new Raylib_cs.Rectangle(MathF.Round(x), MathF.Round(top), w, MathF.Round(h)),
             label.color.ToColor(dim));
     }
 

@@ -73,6 +73,7 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
             DrawNotice(notice);
         }
 
+        EndOps();
         long t = Stopwatch.GetTimestamp();
         Raylib.EndScissorMode();
         flushTicks += Stopwatch.GetTimestamp() - t;
@@ -154,9 +155,16 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
         }
 
         var children = go.Children;
-        for (int i = 0; i < children.Count; i++)
+        if (Groupable(go))
         {
-            Walk(children[i], world.X, world.Y, childDim);
+            WalkGroup(children, world.X, world.Y, childDim);
+        }
+        else
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                Walk(children[i], world.X, world.Y, childDim);
+            }
         }
 
         if (scroll is not null)
@@ -201,7 +209,8 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
         flushTicks += Stopwatch.GetTimestamp() - t;
     }
 
-    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+    private static bool Overlaps(RectF a, RectF b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     private enum Look
     {

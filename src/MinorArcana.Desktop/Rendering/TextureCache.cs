@@ -13,7 +13,7 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 {
     /// <summary>Card pictures drawn taller than this (window pixels) use the full picture.</summary>
     public const float AtlasMaxHeight = 300;
-    private const int LargeKept = 5;
+    private const int LargeKept = 4;
     private const int LargeArea = 512 * 512;
 
     private readonly Dictionary<string, Entry> entries = [];
@@ -66,7 +66,8 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 
         if (large > LargeKept)
         {
-            foreach (var (path, e) in entries.Where(x => x.Value.Kind == Kind.Large).OrderBy(x => x.Value.LastUsed).ToArray())
+            var oldestFirst = entries.Where(x => x.Value.Kind == Kind.Large).OrderBy(x => x.Value.LastUsed).ToArray();
+            foreach (var (path, e) in oldestFirst)
             {
                 if (large <= LargeKept || e.LastUsed >= frame - 1)
                 {
@@ -120,7 +121,8 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 
         if (kind == Kind.Large)
         {
-            // Mipmaps keep reduced pictures clean; nearest-mipmap sampling costs a software renderer far less than trilinear.
+            // Mipmaps keep reduced pictures clean; nearest-mipmap sampling costs a software renderer far less
+            // than trilinear.
             Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         }

@@ -1,5 +1,4 @@
 using MinorArcana.Desktop.Storage;
-using MinorArcana.Platform;
 
 namespace MinorArcana.Desktop.Window;
 
@@ -12,11 +11,10 @@ internal static class PreferenceStores
         return new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath));
     }
 
-    /// <summary>Writes what changed this frame; a failure is kept in the store's notice and tried again later.</summary>
-    public static void EndFrame(FilePreferenceStore store, IDevLog log)
+    /// <summary>Writes what changed this frame; a failure is kept in the store's notice and tried again.</summary>
+    public static void EndFrame(FilePreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        _ = log;
         store.Flush();
     }
 }

@@ -33,7 +33,7 @@ internal sealed class WindowSession : IDisposable
     private double noticeUntil;
 
     public WindowSession(DesktopOptions options, GameAssets assets, IDevLog log,
-        Func<PlatformServices, GameAssets, SceneGraph>? build = null)
+        Func<PlatformServices, GameAssets, SceneGraph>? build = null, StartupWork? startup = null)
     {
         this.options = options;
         this.log = log;
@@ -53,13 +53,14 @@ internal sealed class WindowSession : IDisposable
 
         Scene.RunStarts();
 
-        var (regular, bold) = FontFiles.Find(assets.Settings.font, assets.Root);
-        fonts = new FontLibrary(regular, bold, GlyphSet.Build(assets), log);
+        var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root);
+        fonts = new FontLibrary(regular, bold, startup?.Glyphs is { Length: > 0 } g ? g : GlyphSet.Build(assets), log);
         textures = new TextureCache(assets.Root, log);
         Input = new UiInput(Scene, CanvasView.CanvasHeight) { ClipboardText = Raylib.GetClipboardText_ };
         renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
         Input.CaretAt = renderer.CaretAt;
-        WindowSetup.SetIcon(assets.Ui.GetValueOrDefault("icon") is { } icon ? Path.Combine(assets.Root, icon.Path) : null, log);
+        var icon = assets.Ui.GetValueOrDefault("icon");
+        WindowSetup.SetIcon(icon is null ? null : Path.Combine(assets.Root, icon.Path), log);
     }
 
     public SceneGraph Scene { get; }
@@ -69,7 +70,7 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Called before each frame with its number; returning false ends the run (benchmarks drive it).</summary>
     internal Func<int, bool>? BeforeFrame { get; set; }
 
-    /// <summary>Milliseconds of the last frame spent in the program (input, update, drawing calls) and in presenting.</summary>
+    /// <summary>Milliseconds of the last frame in the program (input, update, drawing) and in presenting.</summary>
     internal (double WorkMs, double PresentMs) LastFrame { get; private set; }
 
     internal Renderer Renderer => renderer;
@@ -115,11 +116,12 @@ internal sealed class WindowSession : IDisposable
             Raylib.EndDrawing();
             double present = watch.Elapsed.TotalMilliseconds - work;
             watch.Restart();
-            PreferenceStores.EndFrame(store, log);
+            PreferenceStores.EndFrame(store);
 
             if (options.UiTreeFile is { } treeFile)
             {
-                var shape = (view.WindowWidth, view.WindowHeight, Input.ListScroll, Input.ListHighlight, renderer.Notice);
+                var shape = (view.WindowWidth, view.WindowHeight, Input.ListScroll, Input.ListHighlight,
+                    renderer.Notice);
                 if (Scene.Version != treeVersion || shape != treeShape)
                 {
                     treeVersion = Scene.Version;
@@ -173,7 +175,7 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
-        PreferenceStores.EndFrame(store, log);
+        PreferenceStores.EndFrame(store);
         textures.Dispose();
         fonts.Dispose();
         audio.Dispose();

@@ -54,7 +54,8 @@ internal static class WindowSetup
         {
             var full = Path.GetFullPath(file);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileNameWithoutExtension(full) + ".tmp.png");
+            var folder = Path.GetDirectoryName(full)!;
+            var tmp = Path.Combine(folder, "." + Path.GetFileNameWithoutExtension(full) + ".tmp.png");
             if (!Raylib.ExportImage(img, tmp))
             {
                 log.Log($"could not write the screenshot {full}");

@@ -194,7 +194,8 @@ public sealed class WindowFixture : IDisposable
         if (xvfb is { HasExited: false })
         {
             // A polite end lets Xvfb remove its lock and socket.
-            using (var term = Process.Start("kill", ["-TERM", xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            string pid = xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            using (var term = Process.Start("kill", ["-TERM", pid]))
             {
                 term.WaitForExit();
             }

@@ -32,6 +32,30 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
     }
 
     [Fact]
+    public void Drawing_tiles_layer_by_layer_gives_the_same_picture_as_drawing_in_tree_order()
+    {
+        string[] Args(string png) => ["--prefs", FilePath("p.json"), "--size", "1280x720", "--screenshot", png,
+            "--frames", "3"];
+        var grouped = display.Run(Args(FilePath("grouped.png")));
+        var ordered = display.Run(Args(FilePath("ordered.png")),
+            new Dictionary<string, string> { ["MINOR_ARCANA_DRAW_IN_ORDER"] = "1" });
+
+        Assert.True(grouped.Code == 0 && ordered.Code == 0, grouped.Errors + ordered.Errors);
+        var a = Pixels.Load(FilePath("grouped.png"));
+        var b = Pixels.Load(FilePath("ordered.png"));
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                differing += a.At(x, y).Equals(b.At(x, y)) ? 0 : 1;
+            }
+        }
+
+        Assert.Equal(0, differing);
+    }
+
+    [Fact]
     public void A_real_click_opens_a_screen_Esc_goes_back_and_Exit_quits_with_the_settings_saved()
     {
         var tree = FilePath("tree.json");

@@ -22,7 +22,9 @@ public readonly record struct DropdownList(RectF Box, float RowHeight, int Count
         float below = canvasHeight - r.Bottom - Gap - Margin;
         float above = r.Y - Gap - Margin;
         RectF box;
-        if (want <= below || below >= above)
+        // Below the control unless the list would be cut there and more of it fits above.
+        float enough = (Math.Min(count, 5) * row) + (2 * Padding);
+        if (want <= below || below >= enough || below >= above)
         {
             box = new RectF(r.X, r.Bottom + Gap, r.Width, MathF.Max(row + (2 * Padding), MathF.Min(want, below)));
         }
@@ -36,7 +38,8 @@ public readonly record struct DropdownList(RectF Box, float RowHeight, int Count
         return new DropdownList(box, row, count, maxScroll);
     }
 
-    public RectF Viewport => new(Box.X + Padding, Box.Y + Padding, Box.Width - (2 * Padding), Box.Height - (2 * Padding));
+    public RectF Viewport =>
+        new(Box.X + Padding, Box.Y + Padding, Box.Width - (2 * Padding), Box.Height - (2 * Padding));
 
     public RectF RowRect(int i, float scroll)
     {
@@ -58,7 +61,7 @@ public readonly record struct DropdownList(RectF Box, float RowHeight, int Count
         return i >= 0 && i < Count ? i : -1;
     }
 
-    /// <summary>The scroll offset that shows row <paramref name="i"/>, starting from <paramref name="scroll"/>.</summary>
+    /// <summary>The offset nearest to <paramref name="scroll"/> that shows row <paramref name="i"/>.</summary>
     public float ScrollToShow(int i, float scroll)
     {
         float top = i * RowHeight, bottom = top + RowHeight, view = Viewport.Height;

@@ -1,6 +1,6 @@
 namespace MinorArcana.Platform.Input;
 
-/// <summary>The bar of a scroll view along the right edge of its viewport, shown only when the content is longer.</summary>
+/// <summary>The bar of a scroll view along its viewport's right edge, shown only when the content is longer.</summary>
 public static class Scrollbar
 {
     public const float Width = 12;

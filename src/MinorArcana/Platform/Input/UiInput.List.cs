@@ -20,7 +20,8 @@ public sealed partial class UiInput
         Focused = d;
         ListHighlight = Math.Clamp(d.value, 0, Math.Max(0, d.options.Count - 1));
         var list = ListLayout(d);
-        ListScroll = list.ScrollToShow(ListHighlight, Math.Clamp((ListHighlight - 3) * list.RowHeight, 0, list.MaxScroll));
+        float near = Math.Clamp((ListHighlight - 3) * list.RowHeight, 0, list.MaxScroll);
+        ListScroll = list.ScrollToShow(ListHighlight, near);
         listPressed = false;
     }
 
@@ -74,7 +75,8 @@ public sealed partial class UiInput
                 float free = track.Height - thumb.Height;
                 if (free > 0)
                 {
-                    ListScroll = Math.Clamp((p.Y - (thumb.Height / 2) - track.Y) / free * list.MaxScroll, 0, list.MaxScroll);
+                    float at = (p.Y - (thumb.Height / 2) - track.Y) / free * list.MaxScroll;
+                    ListScroll = Math.Clamp(at, 0, list.MaxScroll);
                 }
 
                 return;

@@ -40,7 +40,7 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
     /// <summary>Reads the clipboard for Ctrl+V.</summary>
     public Func<string?>? ClipboardText { get; set; }
 
-    /// <summary>Maps a click inside an input field to a caret position; the renderer knows where the glyphs are.</summary>
+    /// <summary>Maps a click in an input field to a caret position; the renderer knows where the glyphs are.</summary>
     public Func<InputField, Vec2, int?>? CaretAt { get; set; }
 
     public void Process(InputFrame frame)

@@ -1,0 +1,56 @@
+using System.Runtime.ExceptionServices;
+using MinorArcana.Assets;
+using MinorArcana.Desktop.Rendering;
+
+namespace MinorArcana.Desktop.Window;
+
+/// <summary>
+/// What start-up can do while the window opens: read and check the assets, find the font files, collect the
+/// characters the fonts need. None of it touches raylib, so it runs on its own thread.
+/// </summary>
+internal sealed class StartupWork
+{
+    private readonly Thread thread;
+    private ExceptionDispatchInfo? crash;
+
+    public StartupWork(string assetsRoot)
+    {
+        thread = new Thread(() => Run(assetsRoot)) { IsBackground = true, Name = "start-up" };
+        thread.Start();
+    }
+
+    public GameAssets? Assets { get; private set; }
+
+    /// <summary>The loader's message when the assets are unusable.</summary>
+    public string? Failure { get; private set; }
+
+    public (string? Regular, string? Bold) FontFiles { get; private set; }
+
+    public int[] Glyphs { get; private set; } = [];
+
+    /// <summary>Waits for the work; an unexpected failure is thrown here, on the caller's thread.</summary>
+    public StartupWork Join()
+    {
+        thread.Join();
+        crash?.Throw();
+        return this;
+    }
+
+    private void Run(string root)
+    {
+        try
+        {
+            Assets = AssetLoader.Load(root);
+            FontFiles = Rendering.FontFiles.Find(Assets.Settings.font, Assets.Root);
+            Glyphs = GlyphSet.Build(Assets);
+        }
+        catch (AssetException e)
+        {
+            Failure = e.Message;
+        }
+        catch (Exception e)
+        {
+            crash = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+}
