@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using MinorArcana.Desktop.Tests.Desktop;
 
 namespace MinorArcana.Desktop.Tests.Layout;
 
@@ -9,6 +10,8 @@ namespace MinorArcana.Desktop.Tests.Layout;
 /// The whole road of one layout in the real window: the pointer (xdotool) presses the create button, Active,
 /// four shown cards and Continue, and the window's widget snapshot must then show the 56 tiles and the counters.
 /// </summary>
+// With DISPLAY set every window test shares that display; side by side, one test's click lands in another's window.
+[Collection(WindowCollection.Name)]
 public sealed partial class LayoutWindowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);

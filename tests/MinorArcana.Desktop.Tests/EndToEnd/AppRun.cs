@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using MinorArcana.Desktop.Tests.Desktop;
+
+namespace MinorArcana.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// One run of the program in the fixture's display with a given preference file, worked like a user would: the
+/// pointer and the keyboard through xdotool, and every step awaited in the ui-tree until its effect shows.
+/// </summary>
+internal sealed class AppRun : IDisposable
+{
+    private readonly WindowFixture display;
+    private readonly Process process;
+    private readonly string window;
+
+    private AppRun(WindowFixture display, string prefs, string tree)
+    {
+        this.display = display;
+        TreeFile = tree;
+        File.Delete(tree);
+        // The first run's language follows the system's: a fixed locale starts it in English on any machine.
+        var env = new Dictionary<string, string>
+        {
+            ["LC_ALL"] = "C.UTF-8",
+            ["LC_MESSAGES"] = "C.UTF-8",
+            ["LANG"] = "C.UTF-8",
+        };
+        process = display.Start(["--prefs", prefs, "--size", "1600x900", "--ui-tree", tree], env);
+        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        window = "";
+        try
+        {
+            window = display.WindowOf(process);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public string TreeFile { get; }
+
+    /// <summary>Starts the program and waits for its main menu.</summary>
+    public static AppRun Start(WindowFixture display, string prefs, string tree)
+    {
+        var run = new AppRun(display, prefs, tree);
+        try
+        {
+            run.WaitFor(t => t.Find("button_Exit") is not null);
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
+    public UiSnapshot Now => UiSnapshot.Read(TreeFile);
+
+    public UiSnapshot WaitFor(Func<UiSnapshot, bool> ready) => WindowFixture.WaitForTree(TreeFile, ready);
+
+    /// <summary>Clicks the shown widget of that name and waits until the tree shows the effect.</summary>
+    public UiSnapshot Press(string name, Func<UiSnapshot, bool> effect)
+    {
+        Click(name);
+        return WaitFor(effect);
+    }
+
+    /// <summary>Types into the input field being edited, checking the field's text after every piece.</summary>
+    public void Type(string field, string text)
+    {
+        var typed = new StringBuilder(Now.Find(field)?.Text ?? "");
+        foreach (var piece in Pieces(text))
+        {
+            string before = typed.ToString();
+            typed.Append(piece);
+            string expected = typed.ToString();
+            // A character that is on no key is bound by xdotool to a spare key only around its press; when the
+            // program reads its keymap after the binding is gone the character is lost, never late. So a slow
+            // press, and again when nothing at all arrived.
+            for (int attempt = 0; ; attempt++)
+            {
+                // Sent to the focused window (the one under the pointer), as a real keyboard would.
+                display.XdoTool("type", "--delay", piece[0] < 0x80 ? "20" : "300", piece);
+
+                var deadline = DateTime.UtcNow.AddSeconds(3);
+                string? now = null;
+                while (DateTime.UtcNow < deadline && (now = TextOf(field)) != expected)
+                {
+                    Thread.Sleep(50);
+                }
+
+                if (now == expected)
+                {
+                    break;
+                }
+
+                Assert.True(now == before && attempt < 2, $"typing \"{piece}\" into {field} gave \"{now}\"");
+            }
+        }
+    }
+
+    /// <summary>Presses Exit on the main menu and waits for a clean end.</summary>
+    public void Exit()
+    {
+        Click("button_Exit");
+        Assert.True(process.WaitForExit(20_000), "Exit did not end the program");
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+
+        process.Dispose();
+    }
+
+    private void Click(string name)
+    {
+        var w = Now.Find(name) ?? throw new InvalidOperationException($"{name} is not on the screen");
+        Assert.True(w.Interactable != false, $"{name} is not interactable");
+        string x = w.Centre.X.ToString(CultureInfo.InvariantCulture);
+        string y = w.Centre.Y.ToString(CultureInfo.InvariantCulture);
+        display.XdoTool("mousemove", "--window", window, x, y);
+        Thread.Sleep(60);
+        display.XdoTool("mousedown", "1");
+        // raylib samples the button once a frame, so a press and release inside one slow frame would vanish;
+        // the hold outlasts any frame seen under load.
+        Thread.Sleep(250);
+        display.XdoTool("mouseup", "1");
+    }
+
+    private string? TextOf(string name)
+    {
+        try
+        {
+            return Now.Find(name)?.Text;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    // Runs of plain ASCII go in one call; every other character alone.
+    private static IEnumerable<string> Pieces(string text)
+    {
+        var run = new StringBuilder();
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value < 0x80)
+            {
+                run.Append(rune.ToString());
+                continue;
+            }
+
+            if (run.Length > 0)
+            {
+                yield return run.ToString();
+                run.Clear();
+            }
+
+            yield return rune.ToString();
+        }
+
+        if (run.Length > 0)
+        {
+            yield return run.ToString();
+        }
+    }
+}
