@@ -185,17 +185,7 @@ public static class UiArt
         c.DrawRoundRect(r, 14, 14, rim);
         using var divider = Line(Rim.WithAlpha(140), 1.5f);
         c.DrawLine(146, 14, 146, 50, divider);
-        using var chevron = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 3.6f,
-            Color = Geo.Hex(0x4A4036),
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-        };
-        using var v = Geo.Svg("M159,27 L168,37 L177,27", 1f);
-        c.DrawPath(v, chevron);
+        // The arrow is drawn by the renderer, which turns it up while the list is open.
         return Done(bmp, c);
     }
 
