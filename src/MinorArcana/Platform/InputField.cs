@@ -10,6 +10,9 @@ public sealed class InputField : Selectable
     private string value = "";
 
     public int characterLimit;
+
+    /// <summary>Enter starts a new line (and pasted line breaks stay) instead of ending the editing.</summary>
+    public bool multiLine;
     public Label? textComponent;
     public Label? placeholder;
 

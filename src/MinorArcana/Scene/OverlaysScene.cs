@@ -26,6 +26,7 @@ public static class OverlaysScene
         var box = kit.Panel(refs.Hub.GO_panel_writeLayoutDescription, "panel_layoutDescription_box",
             new RectF(440, 180, 1040, 720), blocking: true, color: Opaque);
         var input = kit.Input(box, "inputField_layoutDescription", new RectF(40, 40, 960, 500), dialog.characterLimit);
+        input.multiLine = true;
         input.textComponent!.wrap = true;
         input.textComponent.minFontSize = Theme.SmallSize;
         input.placeholder!.wrap = true;

@@ -118,6 +118,27 @@ public class UiInputWidgetTests
         Assert.Empty(ui.Clicks);
     }
 
+    [Theory]
+    [InlineData(false, "a", null, "a b")]
+    [InlineData(true, "a\nb", "field", "a\nb")]
+    public void Enter_ends_a_single_line_field_and_breaks_the_line_in_a_multi_line_one(bool multiLine,
+        string typed, string? stillEditing, string pasted)
+    {
+        var (ui, f) = FieldScene();
+        f.multiLine = multiLine;
+        ui.Type("a");
+        ui.Key(UiKey.Enter);
+        ui.Type("b");
+        Assert.Equal(typed, f.text);
+        Assert.Equal(stillEditing, ui.Input.Editing?.GameObject.Name);
+
+        f.text = "";
+        ui.Click(f.GameObject);
+        ui.Input.ClipboardText = () => "a\r\nb";
+        ui.Key(UiKey.V, ctrl: true);
+        Assert.Equal(pasted, f.text);
+    }
+
     [Fact]
     public void Paste_cleans_line_breaks_and_the_limit_never_splits_a_character()
     {

@@ -80,12 +80,15 @@ public sealed partial class UiInput
             case UiKey.V when frame.Ctrl:
                 if (ClipboardText?.Invoke() is { Length: > 0 } pasted)
                 {
-                    Insert(f, Clean(pasted));
+                    Insert(f, Clean(pasted, f.multiLine));
                 }
 
                 return true;
             case UiKey.Space or UiKey.V:
                 return true; // arrives as a typed character
+            case UiKey.Enter when f.multiLine:
+                Insert(f, "\n");
+                return true;
             case UiKey.Enter or UiKey.Escape:
                 EndEditing();
                 return true;
@@ -99,7 +102,7 @@ public sealed partial class UiInput
 
     private void Type(string typed)
     {
-        var clean = Clean(typed);
+        var clean = Clean(typed, Editing!.multiLine);
         if (clean.Length > 0)
         {
             Insert(Editing!, clean);
@@ -120,8 +123,8 @@ public sealed partial class UiInput
         Scene.MarkChanged();
     }
 
-    // Line breaks and tabs become spaces; other control characters are dropped.
-    private static string Clean(string s)
+    // Tabs, and line breaks outside a multi-line field, become spaces; other control characters are dropped.
+    private static string Clean(string s, bool keepLineBreaks = false)
     {
         var sb = new StringBuilder(s.Length);
         for (int i = 0; i < s.Length; i++)
@@ -132,7 +135,11 @@ public sealed partial class UiInput
                 continue;
             }
 
-            if (c is '\n' or '\r' or '\t')
+            if (keepLineBreaks && c is '\n' or '\r')
+            {
+                sb.Append('\n');
+            }
+            else if (c is '\n' or '\r' or '\t')
             {
                 sb.Append(' ');
             }
