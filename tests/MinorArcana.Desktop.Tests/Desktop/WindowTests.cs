@@ -133,6 +133,16 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         Assert.Contains("damaged", doc.RootElement.GetProperty("notice").GetString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Without_a_reachable_display_the_program_says_so_instead_of_crashing()
+    {
+        var (code, errors) = display.Run(["--prefs", FilePath("p.json")],
+            new Dictionary<string, string> { ["DISPLAY"] = ":4999" });
+
+        Assert.Equal(DesktopApp.WindowFailure, code);
+        Assert.Contains(":4999 cannot be reached", errors, StringComparison.Ordinal);
+    }
+
     private static bool? Value(string tree, string name)
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(tree));
