@@ -9,11 +9,6 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
 {
     private const int TryBudget = 15;
 
-    private int countOfTry_SetCups;
-    private int countOfTry_SetPentacles;
-    private int countOfTry_SetSwords;
-    private int countOfTry_SetWands;
-
     // Ranks (as bits) of the cards placed for good in each column, so the rank rule is three lookups; the
     // candidate in the cell being drawn is never among them.
     private readonly int[] placedRanks = new int[14];

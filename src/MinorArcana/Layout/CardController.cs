@@ -14,7 +14,16 @@ public sealed class CardController : Component
     public bool isEnabledCard = true;
     private CanvasController? canvasController;
 
-    public override void Awake() => canvasController = Find("Canvas")?.GetComponent<CanvasController>();
+    // A blank tile ignores touches, so the keyboard focus passes it by as well.
+    private Button? touch;
+    private bool focusWhenShown;
+
+    public override void Awake()
+    {
+        canvasController = Find("Canvas")?.GetComponent<CanvasController>();
+        touch = GetComponent<Button>();
+        focusWhenShown = touch?.focusable ?? false;
+    }
 
     public void SetCard(ItemTarotCard item)
     {
@@ -27,6 +36,11 @@ public sealed class CardController : Component
         }
 
         isEnabledCard = true;
+        if (touch is not null)
+        {
+            touch.focusable = focusWhenShown;
+        }
+
         if (image_background is not null)
         {
             image_background.enabled = true;
@@ -72,6 +86,10 @@ public sealed class CardController : Component
         }
 
         isEnabledCard = false;
+        if (touch is not null)
+        {
+            touch.focusable = false;
+        }
     }
 
     /// <summary>A touch on a tile of the target table: the card goes into the first empty slot.</summary>

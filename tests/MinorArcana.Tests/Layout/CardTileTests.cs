@@ -112,4 +112,20 @@ public class CardTileTests
         Assert.Equal("", tile.text_cardName!.text);
         Assert.False(tile.text_cardName.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_keyboard_focus_passes_blank_tiles_by()
+    {
+        var host = TestHost.Start();
+        host.OpenTargetChoice();
+        host.ChooseMethod(MinorArcana.Core.TargetMode.Active);
+        var input = new MinorArcana.Platform.Input.UiInput(host.Scene);
+
+        var tiles = input.FocusCandidates().Select(s => s.GetComponent<CardController>()).OfType<CardController>()
+            .Where(t => t.GameObject.Name.StartsWith("card_targetTable", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(12, tiles.Count);
+        Assert.All(tiles, t => Assert.True(t.isEnabledCard));
+    }
 }
+
