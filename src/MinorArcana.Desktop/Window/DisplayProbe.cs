@@ -4,36 +4,50 @@ namespace MinorArcana.Desktop.Window;
 
 /// <summary>
 /// Whether an X display can be reached. raylib's window library crashes instead of failing when it cannot connect,
-/// so the program asks first and can say what is wrong.
+/// so the program asks first and can say what is wrong. The probe's connection stays open until the window is up:
+/// closing the last connection makes a bare X server (Xvfb) reset, and a client connecting during the reset fails.
 /// </summary>
-internal static partial class DisplayProbe
+internal sealed partial class DisplayProbe : IDisposable
 {
-    public static bool CanConnect()
+    private IntPtr display;
+
+    private DisplayProbe(IntPtr display, bool reachable)
+    {
+        this.display = display;
+        Reachable = reachable;
+    }
+
+    public bool Reachable { get; }
+
+    public static DisplayProbe Connect()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return true;
+            return new DisplayProbe(IntPtr.Zero, true);
         }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return new DisplayProbe(IntPtr.Zero, false);
         }
 
         try
         {
             var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(d);
-            return true;
+            return new DisplayProbe(d, d != IntPtr.Zero);
         }
         catch (DllNotFoundException)
         {
-            return true; // no libX11 to ask; let the window library try
+            return new DisplayProbe(IntPtr.Zero, true); // no libX11 to ask; let the window library try
+        }
+    }
+
+    public void Dispose()
+    {
+        if (display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(display);
+            display = IntPtr.Zero;
         }
     }
 

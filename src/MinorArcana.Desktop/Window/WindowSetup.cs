@@ -17,7 +17,8 @@ internal static class WindowSetup
     {
         ArgumentNullException.ThrowIfNull(options);
 
-        if (!DisplayProbe.CanConnect())
+        using var probe = DisplayProbe.Connect();
+        if (!probe.Reachable)
         {
             return false;
         }

@@ -16,7 +16,7 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--size", "1280x720", "--screenshot",
             FilePath("menu.png"), "--frames", "5", "--ui-tree", FilePath("tree.json")]);
 
-        Assert.True(code == 0, errors);
+        Assert.True(code == 0, $"exit {code}: {errors}");
         var png = Pixels.Load(FilePath("menu.png"));
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.Colours(0, 0, 1280, 720) > 200, "the window is nearly blank");
@@ -103,7 +103,7 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--size", "1024x576", "--screenshot",
             FilePath("quiet.png"), "--frames", "90"], env);
 
-        Assert.True(code == 0, errors);
+        Assert.True(code == 0, $"exit {code}: {errors}");
         Assert.True(File.Exists(FilePath("quiet.png")));
         int warnings = errors.Split('\n').Count(l => l.Contains("audio device", StringComparison.Ordinal));
         Assert.True(warnings <= 1, errors);
@@ -128,7 +128,7 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--size", "1280x720", "--screenshot",
             FilePath("notice.png"), "--frames", "3", "--ui-tree", FilePath("tree.json")]);
 
-        Assert.True(code == 0, errors);
+        Assert.True(code == 0, $"exit {code}: {errors}");
         using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath("tree.json")));
         Assert.Contains("damaged", doc.RootElement.GetProperty("notice").GetString(), StringComparison.Ordinal);
     }
