@@ -10,12 +10,23 @@ public static class DesktopApp
     /// <summary>Exit code when the assets cannot be loaded (the window shows why).</summary>
     public const int AssetFailure = 3;
 
+    /// <summary>Exit code when no window can be opened (no display).</summary>
+    public const int WindowFailure = 4;
+
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         var log = new StderrDevLog();
         var work = new StartupWork(options.AssetsDir ?? AssetLoader.DefaultRoot());
-        WindowSetup.Open(options);
+        if (!WindowSetup.Open(options))
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+            log.Log(display.Length == 0
+                ? "cannot open a window: no display (DISPLAY is not set)"
+                : $"cannot open a window: the display {display} cannot be reached");
+            return WindowFailure;
+        }
+
         try
         {
             work.Join();

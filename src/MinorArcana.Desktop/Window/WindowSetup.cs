@@ -12,17 +12,31 @@ internal static class WindowSetup
     public const int MinHeight = 576;
     public const string Title = "Minor Arcana";
 
-    public static void Open(DesktopOptions options)
+    /// <summary>Opens the window; false when there is no display to open it on.</summary>
+    public static bool Open(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+
+        using var probe = DisplayProbe.Connect();
+        if (!probe.Reachable)
+        {
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         int w = Math.Max(MinWidth, options.Width ?? DefaultWidth);
         int h = Math.Max(MinHeight, options.Height ?? DefaultHeight);
         Raylib.InitWindow(w, h, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the Back buttons
         Raylib.SetTargetFPS(60);
+        return true;
     }
 
     public static void SetIcon(string? file, IDevLog log)

@@ -22,35 +22,28 @@ public sealed class WindowFixture : IDisposable
             return;
         }
 
-        for (int n = 71; n < 160; n++)
+        // Xvfb chooses a free display itself and writes its number once it accepts connections; it must not reset
+        // when the last program leaves, or the next one may connect during the reset.
+        var psi = new ProcessStartInfo("Xvfb")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+        {
+            psi.ArgumentList.Add(a);
+        }
 
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (!p.HasExited)
-            {
-                xvfb = p;
-                Display = $":{n}";
-                Thread.Sleep(200);
-                return;
-            }
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLine();
+        if (!string.IsNullOrWhiteSpace(number))
+        {
+            xvfb = p;
+            Display = ":" + number.Trim();
+            return;
         }
 
         throw new InvalidOperationException("could not start Xvfb on a free display");

@@ -16,7 +16,7 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--size", "1280x720", "--screenshot",
             FilePath("menu.png"), "--frames", "5", "--ui-tree", FilePath("tree.json")]);
 
-        Assert.True(code == 0, errors);
+        Assert.True(code == 0, $"exit {code}: {errors}");
         var png = Pixels.Load(FilePath("menu.png"));
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.Colours(0, 0, 1280, 720) > 200, "the window is nearly blank");
@@ -103,7 +103,7 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--size", "1024x576", "--screenshot",
             FilePath("quiet.png"), "--frames", "90"], env);
 
-        Assert.True(code == 0, errors);
+        Assert.True(code == 0, $"exit {code}: {errors}");
         Assert.True(File.Exists(FilePath("quiet.png")));
         int warnings = errors.Split('\n').Count(l => l.Contains("audio device", StringComparison.Ordinal));
         Assert.True(warnings <= 1, errors);
@@ -128,9 +128,19 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--size", "1280x720", "--screenshot",
             FilePath("notice.png"), "--frames", "3", "--ui-tree", FilePath("tree.json")]);
 
-        Assert.True(code == 0, errors);
+        Assert.True(code == 0, $"exit {code}: {errors}");
         using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath("tree.json")));
         Assert.Contains("damaged", doc.RootElement.GetProperty("notice").GetString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_reachable_display_the_program_says_so_instead_of_crashing()
+    {
+        var (code, errors) = display.Run(["--prefs", FilePath("p.json")],
+            new Dictionary<string, string> { ["DISPLAY"] = ":4999" });
+
+        Assert.Equal(DesktopApp.WindowFailure, code);
+        Assert.Contains(":4999 cannot be reached", errors, StringComparison.Ordinal);
     }
 
     private static bool? Value(string tree, string name)
