@@ -78,8 +78,9 @@ public sealed partial class LayoutWindowTests : IDisposable
             return;
         }
 
-        var xvfb = Start("Xvfb", readOutput: false, "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten",
-            "tcp");
+        // Without -noreset the server resets when its last client leaves, and a window opening then can crash.
+        var xvfb = Start("Xvfb", readOutput: false, "-displayfd", "1", "-noreset", "-screen", "0", "1920x1080x24",
+            "-nolisten", "tcp");
         var number = xvfb.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start");
         display = ":" + number.Trim();
     }
