@@ -153,22 +153,20 @@ public class UiInputWidgetTests
     }
 
     [Fact]
-    public void Esc_or_a_click_elsewhere_ends_editing_and_Esc_does_not_go_back_while_editing()
+    public void Esc_ends_editing_and_goes_back_at_once_and_a_click_elsewhere_ends_editing()
     {
+        // A dialog puts the caret in its field when it opens, so one Esc must leave it, as on every other screen.
         var (ui, f) = FieldScene();
         ui.Key(UiKey.Escape);
         Assert.Null(ui.Input.Editing);
         Assert.False(f.IsFocused);
-        Assert.Empty(ui.Clicks);
+        Assert.Equal(["back"], ui.Clicks);
 
         ui.Click(f.GameObject);
         ui.Click(new Vec2(1500, 500));
         Assert.Null(ui.Input.Editing);
         ui.Type("lost");
         Assert.Equal("", f.text);
-
-        ui.Key(UiKey.Escape);
-        Assert.Equal(["back"], ui.Clicks);
     }
 
     [Fact]

@@ -89,10 +89,11 @@ public sealed partial class UiInput
             case UiKey.Enter when f.multiLine:
                 Insert(f, "\n");
                 return true;
-            case UiKey.Enter or UiKey.Escape:
+            case UiKey.Enter:
                 EndEditing();
                 return true;
-            case UiKey.Tab:
+            case UiKey.Escape or UiKey.Tab:
+                // Esc also goes on to the screen's Back button, as it does everywhere else.
                 EndEditing();
                 return false;
             default:
