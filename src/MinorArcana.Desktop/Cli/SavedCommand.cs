@@ -12,7 +12,7 @@ internal static class SavedCommand
     {
         var language = CliOptions.Language();
         var format = CliOptions.Format();
-        var command = new Command("saved", "Print the saved layout with its description, date and progress");
+        var command = new Command("saved", "Print the saved layout with its description, date and progress (exit code 1 when there is none)");
         command.Options.Add(language);
         command.Options.Add(format);
         command.SetAction(parsed => Run(parsed.GetValue(prefs), parsed.GetValue(assets), parsed.GetValue(language),
@@ -57,6 +57,8 @@ internal static class SavedCommand
             default:
                 session.Host.Ui.Click(hub.button_export.GameObject);
                 output.WriteLine(session.Host.Share.Shared[^1].Text);
+                int done = Math.Clamp(store.GetInt(PreferenceKeys.currentCardNumber) - 1, 0, 56);
+                output.WriteLine(done == 56 ? "Progress: all 56 cards done." : $"Progress: {done} of 56 cards done.");
                 break;
         }
 

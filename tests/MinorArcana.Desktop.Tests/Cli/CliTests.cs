@@ -155,6 +155,7 @@ public sealed class CliTests : IDisposable
             json.GetProperty("grid").EnumerateArray().Select(r => r.EnumerateArray().Select(c => c.GetString()!)));
         var ua = AssetLoader.Load(AssetLoader.DefaultRoot()).Languages[2];
         Assert.Contains(ua.str_panelViewSolitaire_str_layoutDescription + " Путь домой\n", text);
+        Assert.EndsWith(ua.str_panelViewSolitaire_LineNumber_5_End + ".\nProgress: 0 of 56 cards done.\n", text);
 
         var store = new FilePreferenceStore(Prefs, TextWriter.Null);
         Assert.Equal(1, store.GetInt("isSavedResult"));
