@@ -43,12 +43,14 @@ public sealed class DesktopShareActions : IShareActions
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return ShareOutcome.Failed(e.Message);
+            Console.Error.WriteLine("share: copying failed: " + e.Message);
+            return ShareOutcome.Failed("");
         }
 
         if (getClipboardText is not null && getClipboardText() != text)
         {
-            return ShareOutcome.Failed("the clipboard did not take the text.");
+            Console.Error.WriteLine("share: the clipboard did not take the text");
+            return ShareOutcome.Failed("");
         }
 
         return ShareOutcome.Ok("");
@@ -80,11 +82,13 @@ public sealed class DesktopShareActions : IShareActions
                 }
             }
 
-            return ShareOutcome.Failed("every name from " + name + " to -" + MaxSuffix + " is taken in " + dir + ".");
+            Console.Error.WriteLine("share: every name from " + name + " to -" + MaxSuffix + " is taken in " + dir);
+            return ShareOutcome.Failed(dir + ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return ShareOutcome.Failed("the folder " + dir + " cannot be written (" + e.Message + ").");
+            Console.Error.WriteLine("share: the folder " + dir + " cannot be written: " + e.Message);
+            return ShareOutcome.Failed(dir + ".");
         }
     }
 
@@ -93,7 +97,7 @@ public sealed class DesktopShareActions : IShareActions
         ArgumentNullException.ThrowIfNull(path);
         if (!File.Exists(path))
         {
-            return ShareOutcome.Failed("the file " + path + " is no longer there.");
+            return ShareOutcome.Failed(path);
         }
 
         var start = new ProcessStartInfo(opener) { UseShellExecute = false };
@@ -102,12 +106,14 @@ public sealed class DesktopShareActions : IShareActions
         {
             using var process = Process.Start(start);
             return process is null
-                ? ShareOutcome.Failed(opener + " did not start.")
+                ? ShareOutcome.Failed(path + " (" + opener + ")")
                 : ShareOutcome.Ok(path, path);
         }
         catch (Win32Exception e)
         {
-            return ShareOutcome.Failed(opener + " could not be started (" + e.Message + ").");
+            // The screen names the file and the program; the system's own words go to the log.
+            Console.Error.WriteLine("share: " + opener + " could not be started: " + e.Message);
+            return ShareOutcome.Failed(path + " (" + opener + ")");
         }
     }
 

@@ -128,17 +128,17 @@ public sealed class SharePanel : Component
         string CopyFailed, string Saved, string SaveFailed, string Opened, string OpenFailed, string Unavailable)
     {
         private static readonly Words En = new("Copy", "Save as file", "Open file", "Close",
-            "Copied to the clipboard.", "Could not copy: {0}", "Saved: {0}",
+            "Copied to the clipboard.", "Could not copy the text. {0}", "Saved: {0}",
             "Could not save: {0} The text is still here, you can copy it.", "Opening: {0}",
             "Could not open the file: {0}", "Not available on this system.");
 
         private static readonly Words Ru = new("Копировать", "Сохранить в файл", "Открыть файл", "Закрыть",
-            "Скопировано в буфер обмена.", "Не удалось скопировать: {0}", "Сохранено: {0}",
+            "Скопировано в буфер обмена.", "Не удалось скопировать текст. {0}", "Сохранено: {0}",
             "Не удалось сохранить: {0} Текст остался здесь, его можно скопировать.", "Открывается: {0}",
             "Не удалось открыть файл: {0}", "Недоступно в этой системе.");
 
         private static readonly Words Ua = new("Копіювати", "Зберегти у файл", "Відкрити файл", "Закрити",
-            "Скопійовано в буфер обміну.", "Не вдалося скопіювати: {0}", "Збережено: {0}",
+            "Скопійовано в буфер обміну.", "Не вдалося скопіювати текст. {0}", "Збережено: {0}",
             "Не вдалося зберегти: {0} Текст лишився тут, його можна скопіювати.", "Відкривається: {0}",
             "Не вдалося відкрити файл: {0}", "Недоступно в цій системі.");
 
