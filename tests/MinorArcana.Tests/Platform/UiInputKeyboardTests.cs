@@ -149,4 +149,45 @@ public class UiInputKeyboardTests
             Assert.True(host.Scene.Find("GO_panel_MainMenu")!.ActiveInHierarchy);
         }
     }
+
+    [Fact]
+    public void On_the_real_scene_Enter_alone_picks_four_targets_because_the_focus_moves_on_from_a_blanked_card()
+    {
+        var host = TestHost.Start();
+        host.Ui.Click("button_CreateLayout");
+        host.Ui.Click("button_TargetActive");
+        var input = host.Ui.Input;
+        input.SetFocus(input.FocusCandidates().First(s => s.GameObject.Name.StartsWith("card_targetTable",
+            StringComparison.Ordinal)));
+
+        for (int i = 0; i < 4; i++)
+        {
+            host.Ui.Press(UiKey.Enter);
+            Assert.NotNull(input.Focused);
+            Assert.True(input.Focused.focusable, input.Focused.GameObject.Name);
+        }
+
+        Assert.All(MinorArcana.Core.Global.cards_target, Assert.NotNull);
+    }
+
+    [Fact]
+    public void On_the_real_scene_Enter_on_Done_leaves_the_focus_on_the_next_cards_Done()
+    {
+        var host = TestHost.Start();
+        MinorArcana.Tests.Layout.LayoutSteps.BuildLayout(host, MinorArcana.Core.TargetMode.Active);
+        host.Ui.Click("button_SaveResult");
+        host.Ui.Click("button_panelLayoutDescription_Save");
+        host.Ui.Click("button_panelCompleteSolitaire_Back");
+        host.Ui.Click("button_LoadResult");
+        var input = host.Ui.Input;
+        var panels = host.Get<MinorArcana.Screens.CanvasController>().cardControllers_viewMode;
+        input.SetFocus(panels[0].GO_buttonDone.GetComponent<Button>());
+
+        host.Ui.Press(UiKey.Enter);
+        host.Ui.Press(UiKey.Enter);
+
+        Assert.Equal(3, host.Store.GetInt("currentCardNumber"));
+        Assert.Same(panels[2].GO_buttonDone.GetComponent<Button>(), input.Focused);
+    }
 }
+

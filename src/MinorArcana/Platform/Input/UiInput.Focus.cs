@@ -29,7 +29,9 @@ public sealed partial class UiInput
             case UiKey.Enter or UiKey.Space:
                 if (Focused is { interactable: true } f && IsReachable(f))
                 {
+                    var before = f.GameObject.WorldRect;
                     Activate(f, null);
+                    KeepFocusNear(f, before);
                 }
 
                 break;
@@ -202,6 +204,42 @@ public sealed partial class UiInput
         {
             SetFocus(best);
         }
+    }
+
+    // A control that the press itself took away (a chosen card going blank, a Done button moving on to the next
+    // card, a screen closing) hands the focus to the nearest control the keyboard can still reach.
+    private void KeepFocusNear(Selectable pressed, RectF where)
+    {
+        if (Focused != pressed || (pressed.focusable && pressed.interactable && IsReachable(pressed)))
+        {
+            return;
+        }
+
+        // The same kind of control (the next card's Done, another card of the table) comes first.
+        var candidates = FocusCandidates();
+        var kind = Kind(pressed.GameObject.Name);
+        var alike = candidates.FindAll(s => Kind(s.GameObject.Name) == kind);
+        SetFocus(Nearest(alike.Count > 0 ? alike : candidates, where.Center));
+    }
+
+    private static string Kind(string name) => string.Concat(name.Where(ch => !char.IsAsciiDigit(ch)));
+
+    private static Selectable? Nearest(List<Selectable> candidates, Vec2 c)
+    {
+        Selectable? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var s in candidates)
+        {
+            var d = s.GameObject.WorldRect.Center - c;
+            float distance = (d.X * d.X) + (d.Y * d.Y);
+            if (distance < bestDistance)
+            {
+                best = s;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
     }
 
     public void SetFocus(Selectable? s)
