@@ -67,6 +67,16 @@ public sealed class Canvas_Panel_CardDeck_OnTable_forChose : Component
                 canvasController.cards_4targetCards[k].DisableCard();
             }
         }
+
+        // Only the last filled slot can be taken back, so only it is a stop for the keyboard.
+        int last = CountOfTargets() - 1;
+        for (int k = 0; k < last; k++)
+        {
+            if (canvasController.cards_4targetCards[k].GetComponent<Button>() is { } slot)
+            {
+                slot.focusable = false;
+            }
+        }
     }
 
     public void DisablingCardsOnTable_Draw()

@@ -108,7 +108,6 @@ public static class ViewerScene
         card.image_cardPicture = kit.Picture(node, "image_cardPicture", new RectF(16, 15, 140, 240));
         card.image_cardPicture.enabled = false;
         var touch = card.image_cardPicture.GameObject.AddComponent<Button>();
-        touch.focusable = false;
         touch.onClick.AddListener(card.Touch_CardPicture);
 
         card.text_cardNumber = kit.Text(node, "text_cardNumber", new RectF(176, 12, 160, 48), "", Theme.BodySize,

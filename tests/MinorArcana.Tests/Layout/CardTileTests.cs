@@ -126,6 +126,13 @@ public class CardTileTests
 
         Assert.Equal(12, tiles.Count);
         Assert.All(tiles, t => Assert.True(t.isEnabledCard));
+
+        // Of the filled slots only the last one can be taken back, so only it takes the focus.
+        host.Ui.Click(host.ShownTiles()[0].GameObject);
+        host.Ui.Click(host.ShownTiles()[0].GameObject);
+        var slots = input.FocusCandidates().Select(s => s.GameObject.Name)
+            .Where(n => n.StartsWith("card_4targetCards", StringComparison.Ordinal));
+        Assert.Equal(["card_4targetCards_1"], slots);
     }
 }
 
