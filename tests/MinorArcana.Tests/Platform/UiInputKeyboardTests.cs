@@ -189,5 +189,32 @@ public class UiInputKeyboardTests
         Assert.Equal(3, host.Store.GetInt("currentCardNumber"));
         Assert.Same(panels[2].GO_buttonDone.GetComponent<Button>(), input.Focused);
     }
+
+    [Theory]
+    [InlineData("button_Options", "button_panelOptions_Back")]
+    [InlineData("button_Instruction", "button_panelInstruction_Back")]
+    [InlineData("button_CardsDescription", null)]
+    public void On_the_real_scene_coming_back_from_a_screen_puts_the_focus_on_the_button_that_opened_it(
+        string opener, string? backButton)
+    {
+        var host = TestHost.Start();
+        var input = host.Ui.Input;
+        input.SetFocus(host.Ui.Get(opener).GetComponent<Button>());
+        host.Ui.Press(UiKey.Enter);
+        Assert.NotEqual(opener, input.Focused?.GameObject.Name);
+
+        if (backButton is null)
+        {
+            host.Ui.Press(UiKey.Escape);
+        }
+        else
+        {
+            input.SetFocus(host.Ui.Get(backButton).GetComponent<Button>());
+            host.Ui.Press(UiKey.Enter);
+        }
+
+        Assert.True(host.Ui.Get("GO_panel_MainMenu").ActiveInHierarchy);
+        Assert.Equal(opener, input.Focused?.GameObject.Name);
+    }
 }
 

@@ -36,7 +36,13 @@ public sealed partial class UiInput
 
                 break;
             case UiKey.Escape:
-                PressBack();
+                var focused = Focused;
+                var at = focused?.GameObject.WorldRect ?? default;
+                if (PressBack() && focused is not null)
+                {
+                    KeepFocusNear(focused, at);
+                }
+
                 break;
             case UiKey.PageUp or UiKey.PageDown:
                 PageScroll(key == UiKey.PageUp ? -1 : 1, frame.Pointer);
@@ -206,6 +212,8 @@ public sealed partial class UiInput
         }
     }
 
+    private readonly List<Selectable> openers = [];
+
     // A control that the press itself took away (a chosen card going blank, a Done button moving on to the next
     // card, a screen closing) hands the focus to the nearest control the keyboard can still reach.
     private void KeepFocusNear(Selectable pressed, RectF where)
@@ -213,6 +221,27 @@ public sealed partial class UiInput
         if (Focused != pressed || (pressed.focusable && pressed.interactable && IsReachable(pressed)))
         {
             return;
+        }
+
+        // Leaving a screen: back on it, the control that opened it takes the focus again.
+        if (!IsReachable(pressed))
+        {
+            for (int i = openers.Count - 1; i >= 0; i--)
+            {
+                var o = openers[i];
+                if (o.focusable && o.interactable && IsReachable(o))
+                {
+                    openers.RemoveRange(i, openers.Count - i);
+                    SetFocus(o);
+                    return;
+                }
+            }
+
+            openers.Add(pressed);
+            if (openers.Count > 16)
+            {
+                openers.RemoveAt(0);
+            }
         }
 
         // The same kind of control (the next card's Done, another card of the table) comes first.
