@@ -11,6 +11,15 @@ internal static class LayoutSteps
 {
     public static CanvasController Hub(this HeadlessHost host) => host.Get<CanvasController>();
 
+    /// <summary>The language binding's label fields whose names start with the prefix, with their labels.</summary>
+    public static List<(string Field, Label Label)> BoundLabels(this HeadlessHost host, string prefix)
+    {
+        var language = host.Get<MinorArcana.I18n.LanguageController>();
+        return [.. typeof(MinorArcana.I18n.LanguageController).GetFields()
+            .Where(f => f.Name.StartsWith(prefix, StringComparison.Ordinal))
+            .Select(f => (f.Name, Assert.IsType<Label>(f.GetValue(language))))];
+    }
+
     /// <summary>Opens the target choice screen with the main menu's create button.</summary>
     public static void OpenTargetChoice(this HeadlessHost host) => host.Ui.Click("button_CreateLayout");
 

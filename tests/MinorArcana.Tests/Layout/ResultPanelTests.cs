@@ -244,14 +244,11 @@ public class ResultPanelTests
     public void Every_label_of_the_result_panel_is_bound_inside_it_or_the_notice()
     {
         var host = TestHost.Start();
-        var language = host.Get<LanguageController>();
-        var fields = typeof(LanguageController).GetFields()
-            .Where(f => f.Name.StartsWith("text_panelCompleteSolitaire_", StringComparison.Ordinal)).ToList();
+        var fields = host.BoundLabels("text_panelCompleteSolitaire_");
         Assert.Equal(6, fields.Count);
-        foreach (var f in fields)
+        foreach (var (field, label) in fields)
         {
-            var label = Assert.IsType<Label>(f.GetValue(language));
-            var panel = f.Name.EndsWith("_ResultSaved", StringComparison.Ordinal)
+            var panel = field.EndsWith("_ResultSaved", StringComparison.Ordinal)
                 ? host.Hub().GO_panel_resultSaved
                 : host.Hub().GO_panel_CardDeck_Solitaire;
             Assert.Contains(label.GameObject, panel.SelfAndDescendants());

@@ -310,14 +310,11 @@ public class TargetSelectionTests
     public void Every_label_of_the_target_choice_screen_is_bound_inside_its_panel()
     {
         var host = TestHost.Start();
-        var language = host.Get<LanguageController>();
-        var fields = typeof(LanguageController).GetFields()
-            .Where(f => f.Name.StartsWith("text_panelChoseTargetCards_", StringComparison.Ordinal)).ToList();
+        var fields = host.BoundLabels("text_panelChoseTargetCards_");
         Assert.Equal(8, fields.Count);
-        foreach (var f in fields)
+        foreach (var (field, label) in fields)
         {
-            var label = Assert.IsType<Label>(f.GetValue(language));
-            var panel = f.Name.Contains("_CardDeck_", StringComparison.Ordinal)
+            var panel = field.Contains("_CardDeck_", StringComparison.Ordinal)
                 ? host.Hub().GO_panel_CardDeck_forTargets
                 : host.Hub().GO_panel_ChoseTarget_Buttons;
             Assert.Contains(label.GameObject, panel.SelfAndDescendants());
