@@ -102,7 +102,7 @@ internal static class Tracks
                     continue;
                 }
 
-                int[] pattern = patterns[rng.Next(patterns.Length)];
+                int[] pattern = patterns[rng.Int(patterns.Length)];
                 int step = barIndex >= bars - 2 ? 2 : 1;
                 for (int e = 0; e < 8; e += step)
                 {
@@ -120,7 +120,7 @@ internal static class Tracks
 
                 if (barIndex >= 4 && barIndex <= 12)
                 {
-                    int top = ch.Arp[3 + rng.Next(3)] + 12;
+                    int top = ch.Arp[3 + rng.Int(3)] + 12;
                     double[] bl = Voices.Bell(Rate, Dsp.MidiToHz(top), 3.0, 0.006, HighBell, rng);
                     Dsp.MixInto(bells, bl, At(t0 + b * bar + rng.Range(0.0, 0.02)), 0.09);
                 }
@@ -187,7 +187,7 @@ internal static class Tracks
                     continue;
                 }
 
-                int[] pattern = patterns[rng.Next(patterns.Length)];
+                int[] pattern = patterns[rng.Int(patterns.Length)];
                 bool thin = barIndex >= bars - 2;
                 for (int e = 0; e < 6; e += thin ? 2 : 1)
                 {
@@ -284,18 +284,18 @@ internal static class Tracks
                 }
 
                 // Two to four bell notes a bar on free half-beats, none on top of another.
-                int count = 2 + rng.Next(3);
+                int count = 2 + rng.Int(3);
                 var taken = new bool[8];
                 for (int n = 0; n < count; n++)
                 {
-                    int slot = rng.Next(8);
+                    int slot = rng.Int(8);
                     if (taken[slot])
                     {
                         continue;
                     }
 
                     taken[slot] = true;
-                    int note = ch.Arp[rng.Next(ch.Arp.Length)];
+                    int note = ch.Arp[rng.Int(ch.Arp.Length)];
                     double t = barStart + slot * beat / 2 + rng.Range(0.0, 0.015);
                     double[] bl = Voices.Bell(Rate, Dsp.MidiToHz(note), 4.0, 0.004, GlassBell, rng);
                     Dsp.MixInto(bells, bl, At(t), 0.11 * rng.Range(0.6, 1.0));
@@ -323,7 +323,7 @@ internal static class Tracks
 
                 // Prefer a small move over standing still, with a little chance in the ties.
                 int dist = Math.Abs(cand - current);
-                int cost = (dist == 0 ? 3 : dist) * 10 + rng.Next(8);
+                int cost = (dist == 0 ? 3 : dist) * 10 + rng.Int(8);
                 if (cost < bestCost)
                 {
                     bestCost = cost;

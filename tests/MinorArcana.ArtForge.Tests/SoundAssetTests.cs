@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Xunit;
 
-namespace MinorArcana.Tests.Art;
+namespace MinorArcana.ArtForge.Tests;
 
 public class SoundAssetTests
 {

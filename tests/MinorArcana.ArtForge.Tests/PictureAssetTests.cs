@@ -4,7 +4,7 @@ using System.IO;
 using MinorArcana.ArtForge.Pictures;
 using Xunit;
 
-namespace MinorArcana.Tests.Art;
+namespace MinorArcana.ArtForge.Tests;
 
 /// <summary>The committed pictures: every file the app loads is there, at the size the app expects.</summary>
 public class PictureAssetTests
