@@ -1,0 +1,161 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using MinorArcana.Assets;
+using MinorArcana.Core;
+
+namespace MinorArcana.Tests.Assets;
+
+/// <summary>
+/// Editorial checks on the shipped texts: the card descriptions must not slide back into one template, the
+/// examples must not all start with the same verb, and a translated pack must not quietly keep English values.
+/// </summary>
+public partial class CardProseTests
+{
+    /// <summary>How many cards of one language may share an opening, a frame phrase or an example's first word.</summary>
+    private const int Limit = 8;
+
+    private static readonly IReadOnlyList<ItemTarotCard> RealCards =
+        AssetLoader.Load(AssetFixture.RealRoot, allowMissingPictures: true).Cards;
+
+    /// <summary>Stock phrases that once opened nearly every description, wherever they stand in it.</summary>
+    public static TheoryData<string, string[]> Frames => new()
+    {
+        { "en", ["this card", "the card", "asks you to", "invites you to"] },
+    };
+
+    private static (string Description, List<string> Examples) Texts(ItemTarotCard c, string language) =>
+        language switch
+        {
+            "en" => (c.description_en, c.examples_en),
+            "ru" => (c.description_ru, c.examples_ru),
+            _ => (c.description_ua, c.examples_ua),
+        };
+
+    private static void AssertAtMostLimit(string language, string what, IEnumerable<(string Key, ItemTarotCard Card)> hits)
+    {
+        var over = hits.GroupBy(h => h.Key)
+            .Select(g => (g.Key, Cards: g.Select(h => h.Card.ToString()).Distinct().ToList()))
+            .Where(g => g.Cards.Count > Limit)
+            .Select(g => $"\"{g.Key}\" in {g.Cards.Count}: {string.Join(", ", g.Cards)}")
+            .ToList();
+        Assert.True(over.Count == 0, $"{language}: {what} used by more than {Limit} cards: {string.Join("; ", over)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void No_frame_or_sentence_opening_is_shared_by_more_than_eight_descriptions(string language,
+        string[] frames)
+    {
+        var descriptions = RealCards.Select(c => (Card: c, Text: Texts(c, language).Description.ToLowerInvariant()))
+            .ToList();
+
+        AssertAtMostLimit(language, "a frame phrase",
+            descriptions.SelectMany(d => frames.Where(d.Text.Contains).Select(f => (f, d.Card))));
+
+        // Any two-word opening of a sentence counts, so a new template is caught as well as the old ones.
+        AssertAtMostLimit(language, "a sentence opening", descriptions.SelectMany(d =>
+            SentenceBreak().Split(d.Text)
+                .Select(s => string.Join(' ', Word().Matches(s).Take(2).Select(m => m.Value)))
+                .Where(o => o.Length > 0)
+                .Distinct()
+                .Select(o => (o, d.Card))));
+    }
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void No_first_word_starts_more_than_eight_examples(string language, string[] frames)
+    {
+        _ = frames;
+        AssertAtMostLimit(language, "an example's first word", RealCards.SelectMany(c =>
+            Texts(c, language).Examples.Select(e => (Word().Match(e.ToLowerInvariant()).Value, c))));
+    }
+
+    /// <summary>The fixture's own mistakes: one frame too many, one verb too many.</summary>
+    [Fact]
+    public void The_limits_fail_one_card_past_them()
+    {
+        var cards = Enumerable.Range(0, Limit + 1).Select(i => new ItemTarotCard
+        {
+            rank = (Rank)i,
+            suit = Suit.Wands,
+            description_en = $"Picture {i}. This card asks you to act.",
+            examples_en = ["Write it down", $"Step {i}", $"Rest {i}"],
+        }).ToList();
+
+        var frame = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => AssertAtMostLimit("en", "a frame phrase",
+            cards.Select(c => ("this card", c))));
+        Assert.Contains("\"this card\" in 9", frame.Message, StringComparison.Ordinal);
+        AssertAtMostLimit("en", "a frame phrase", cards.Skip(1).Select(c => ("this card", c)));
+    }
+
+    /// <summary>Every Russian or Ukrainian pack string differs from the English one, format strings excepted.</summary>
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("ua")]
+    public void A_translated_pack_keeps_no_english_value(string language)
+    {
+        var dir = Path.Combine(AssetFixture.RealRoot, "lang");
+        var pairs = Directory.GetFiles(dir, "*en.json")
+            .Select(en => (En: en, Other: en[..^"en.json".Length] + language + ".json"))
+            .Where(p => File.Exists(p.Other))
+            .ToList();
+        Assert.NotEmpty(pairs);
+
+        var same = new List<string>();
+        foreach (var (enFile, otherFile) in pairs)
+        {
+            var en = Flatten(JsonNode.Parse(File.ReadAllText(enFile))!);
+            var other = Flatten(JsonNode.Parse(File.ReadAllText(otherFile))!);
+            same.AddRange(en.Where(kv => other.TryGetValue(kv.Key, out var o) && o == kv.Value && !Exempt(kv.Value))
+                .Select(kv => $"{Path.GetFileName(otherFile)} {kv.Key} = \"{kv.Value}\""));
+        }
+
+        Assert.True(same.Count == 0, "left in English: " + string.Join("; ", same));
+    }
+
+    /// <summary>A format string, a version prefix such as "v", or a text with no letters is the same everywhere.</summary>
+    private static bool Exempt(string value) =>
+        value.Contains('{', StringComparison.Ordinal)
+        || !Letters().IsMatch(value)
+        || value.Trim().Equals("v", StringComparison.OrdinalIgnoreCase);
+
+    private static Dictionary<string, string> Flatten(JsonNode root)
+    {
+        var all = new Dictionary<string, string>(StringComparer.Ordinal);
+        void Walk(JsonNode? n, string path)
+        {
+            switch (n)
+            {
+                case JsonObject o:
+                    foreach (var (k, v) in o)
+                    {
+                        Walk(v, path.Length == 0 ? k : path + "." + k);
+                    }
+
+                    break;
+                case JsonArray a:
+                    for (int i = 0; i < a.Count; i++)
+                    {
+                        Walk(a[i], $"{path}[{i}]");
+                    }
+
+                    break;
+                case JsonValue v when v.TryGetValue<string>(out var s):
+                    all[path] = s;
+                    break;
+            }
+        }
+
+        Walk(root, "");
+        return all;
+    }
+
+    [GeneratedRegex(@"(?<=[.!?…])\s+")]
+    private static partial Regex SentenceBreak();
+
+    [GeneratedRegex(@"[\p{L}’'-]+")]
+    private static partial Regex Word();
+
+    [GeneratedRegex(@"\p{L}")]
+    private static partial Regex Letters();
+}
