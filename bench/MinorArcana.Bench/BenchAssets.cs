@@ -23,18 +23,17 @@ internal static class BenchAssets
 
     private static GameAssets Generated()
     {
-        Suit[] positions = [Suit.Wands, Suit.Pentacles, Suit.Swords, Suit.Cups];
         var cards = new List<ItemTarotCard>();
         for (int r = 0; r < 14; r++)
         {
-            foreach (var s in positions)
+            foreach (var s in CardCode.SuitPositions)
             {
-                var code = $"{r + 1:00}_{(int)s}";
+                var code = CardCode.Format((Rank)r, s);
                 cards.Add(new ItemTarotCard
                 {
                     rank = (Rank)r,
                     suit = s,
-                    sprites = [.. Enumerable.Range(1, 5).Select(i => new Sprite($"pictures/cards/{i}/{code}.png", 504, 864))],
+                    sprites = [.. Enumerable.Range(1, Looks.CardStyleCount).Select(i => new Sprite($"pictures/cards/{i}/{code}.png", 504, 864))],
                     description_en = code,
                 });
             }
@@ -47,7 +46,7 @@ internal static class BenchAssets
             Cards = cards,
             Languages = [pack, pack, pack],
             Frame = new Sprite("pictures/frame.png", 96, 160),
-            Backgrounds = [.. Enumerable.Range(1, 9).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
+            Backgrounds = [.. Enumerable.Range(1, Looks.BackgroundCount).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
         };
     }
 }

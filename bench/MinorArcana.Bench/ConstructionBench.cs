@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using MinorArcana.Core;
+using MinorArcana.Hosting;
 using MinorArcana.Layout;
-using MinorArcana.Platform.Headless;
+using MinorArcana.Platform;
 
 namespace MinorArcana.Bench;
 

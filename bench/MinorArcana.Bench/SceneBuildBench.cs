@@ -1,13 +1,15 @@
 using BenchmarkDotNet.Attributes;
 using MinorArcana.Assets;
-using MinorArcana.Core;
+using MinorArcana.Hosting;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
-using MinorArcana.Scene;
 
 namespace MinorArcana.Bench;
 
-/// <summary>Building the whole scene headless: every object, widget and component, and the scene load.</summary>
+/// <summary>
+/// Putting the program together headless: every object, widget and component, the scene load and the start-up
+/// steps.
+/// </summary>
 [MemoryDiagnoser]
 public class SceneBuildBench
 {
@@ -24,9 +26,5 @@ public class SceneBuildBench
     }
 
     [Benchmark]
-    public SceneGraph Build()
-    {
-        Global.Reset();
-        return MainScene.Build(services, assets);
-    }
+    public SceneGraph Build() => AppHost.Start(services, assets).Scene;
 }

@@ -2,8 +2,9 @@ using System.Globalization;
 using MinorArcana.Assets;
 using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
+using MinorArcana.Hosting;
 using MinorArcana.I18n;
-using MinorArcana.Platform.Headless;
+using MinorArcana.Platform;
 using MinorArcana.Screens;
 
 namespace MinorArcana.Desktop;

@@ -215,7 +215,7 @@ internal static class LayoutCommand
         var cards = new (Rank, Suit)[4];
         for (int i = 0; i < 4; i++)
         {
-            if (!CardCodes.TryParse(codes[i], out var rank, out var suit))
+            if (!CardCode.TryParse(codes[i], out var rank, out var suit))
             {
                 result.AddError($"'{codes[i]}' is not a card code: a code is the rank 01-14, '_' and the suit "
                     + "1 Cups, 2 Pentacles, 3 Swords or 4 Wands, as in 03_1.");

@@ -4,11 +4,10 @@ using MinorArcana.Desktop.Automation;
 using MinorArcana.Desktop.Rendering;
 using MinorArcana.Desktop.Share;
 using MinorArcana.Desktop.Storage;
+using MinorArcana.Hosting;
 using MinorArcana.Platform;
-using MinorArcana.Platform.Headless;
 using MinorArcana.Platform.Input;
 using MinorArcana.Results;
-using MinorArcana.Scene;
 using Raylib_cs;
 
 namespace MinorArcana.Desktop.Window;
@@ -32,26 +31,19 @@ internal sealed class WindowSession : IDisposable
     private string? shownNotice;
     private double noticeUntil;
 
-    public WindowSession(DesktopOptions options, GameAssets assets, IDevLog log,
-        Func<PlatformServices, GameAssets, SceneGraph>? build = null, StartupWork? startup = null)
+    public WindowSession(DesktopOptions options, GameAssets assets, IDevLog log, StartupWork? startup = null)
     {
         this.options = options;
         this.log = log;
         app = new DesktopAppServices(log);
         audio = new RaylibAudioDevice(assets.Root, log);
         store = PreferenceStores.Open(options);
-        var share = new ScenePanelShareSheet();
-        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app, share, log, audio)
+        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
+            new ScenePanelShareSheet(), log, audio)
         {
             ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_),
         };
-        Scene = (build ?? MainScene.Build)(services, assets);
-        if (Scene.Find(SharePanel.ObjectName) is not null)
-        {
-            share.Attach(Scene);
-        }
-
-        Scene.RunStarts();
+        Scene = AppHost.Start(services, assets).Scene;
 
         var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root);
         fonts = new FontLibrary(regular, bold, startup?.Glyphs is { Length: > 0 } g ? g : GlyphSet.Build(assets), log);

@@ -8,28 +8,10 @@ namespace MinorArcana.Assets;
 public static partial class AssetLoader
 {
     public const int CardCount = 56;
-    public const int CardStyleCount = 5;
     public const int MaxExamples = 3;
 
     /// <summary>Card picture and tile size in pixels; the tile atlas of a style is 14 × 4 tiles.</summary>
     public const int CardPixelWidth = 504, CardPixelHeight = 864, TileWidth = 144, TileHeight = 247;
-
-    /// <summary>The suit at each position inside a rank of the deck.</summary>
-    public static readonly IReadOnlyList<Suit> SuitPositions = [Suit.Wands, Suit.Pentacles, Suit.Swords, Suit.Cups];
-
-    /// <summary>The suit digit of a card code, which is also the row + 1 of the tile atlas.</summary>
-    public static int SuitDigit(Suit suit) => suit switch
-    {
-        Suit.Cups => 1,
-        Suit.Pentacles => 2,
-        Suit.Swords => 3,
-        Suit.Wands => 4,
-        _ => throw new ArgumentOutOfRangeException(nameof(suit), suit, null),
-    };
-
-    /// <summary>Two-digit rank number, "_", suit digit: Ace of Cups is "01_1".</summary>
-    public static string CardCode(Rank rank, Suit suit) =>
-        ((int)rank + 1).ToString("00", CultureInfo.InvariantCulture) + "_" + SuitDigit(suit);
 
     private static List<ItemTarotCard> LoadCards(AssetReader io)
     {
@@ -55,12 +37,12 @@ public static partial class AssetLoader
         CheckDeck(cards);
 
         // Every card keeps each style in the same folder, which is also where that style's atlas lies.
-        var styleFolders = new string[CardStyleCount];
+        var styleFolders = new string[Looks.CardStyleCount];
         for (int k = 0; k < cards.Count; k++)
         {
             var where = $"{CardsFile}: card {k + 1} ({cards[k]})";
             var paths = records[k].sprites!;
-            for (int s = 0; s < CardStyleCount; s++)
+            for (int s = 0; s < Looks.CardStyleCount; s++)
             {
                 var folder = Path.GetDirectoryName(paths[s])!.Replace('\\', '/');
                 styleFolders[s] ??= folder;
@@ -88,7 +70,7 @@ public static partial class AssetLoader
         for (int k = 0; k < cards.Count; k++)
         {
             var c = cards[k];
-            var cell = new RectF((int)c.rank * TileWidth, (SuitDigit(c.suit) - 1) * TileHeight, TileWidth, TileHeight);
+            var cell = new RectF((int)c.rank * TileWidth, (CardCode.SuitDigit(c.suit) - 1) * TileHeight, TileWidth, TileHeight);
             c.sprites =
             [
                 .. records[k].sprites!.Select((p, s) =>
@@ -130,13 +112,13 @@ public static partial class AssetLoader
         where += $" ({card})";
 
         var sprites = r.sprites ?? [];
-        if (sprites.Count != CardStyleCount)
+        if (sprites.Count != Looks.CardStyleCount)
         {
             throw new AssetException(
-                $"{where}: field \"sprites\" has {sprites.Count} pictures, expected {CardStyleCount}");
+                $"{where}: field \"sprites\" has {sprites.Count} pictures, expected {Looks.CardStyleCount}");
         }
 
-        var code = CardCode(card.rank, card.suit);
+        var code = CardCode.Format(card.rank, card.suit);
         for (int s = 0; s < sprites.Count; s++)
         {
             var p = sprites[s];
@@ -198,7 +180,7 @@ public static partial class AssetLoader
             throw new AssetException($"{CardsFile}: {cards.Count} cards, expected {CardCount}");
         }
 
-        foreach (var suit in SuitPositions)
+        foreach (var suit in CardCode.SuitPositions)
         {
             int n = cards.Count(c => c.suit == suit);
             if (n != 14)
@@ -219,7 +201,7 @@ public static partial class AssetLoader
 
         for (int k = 0; k < cards.Count; k++)
         {
-            var (rank, suit) = ((Rank)(k / 4), SuitPositions[k % 4]);
+            var (rank, suit) = ((Rank)(k / 4), CardCode.SuitPositions[k % 4]);
             if (cards[k].rank != rank || cards[k].suit != suit)
             {
                 throw new AssetException(

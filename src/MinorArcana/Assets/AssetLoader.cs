@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using MinorArcana.Core;
 using MinorArcana.Platform;
 
 namespace MinorArcana.Assets;
@@ -20,8 +21,6 @@ public static partial class AssetLoader
         "button", "panel", "toggle_off", "toggle_on", "dropdown", "input", "scrollbar", "scroll_thumb", "slot", "logo",
         "icon",
     ];
-
-    public const int BackgroundCount = 9;
 
     /// <summary>Loads the assets under <paramref name="root"/>; throws <see cref="AssetException"/>.</summary>
     /// <param name="root">The assets folder.</param>
@@ -56,7 +55,7 @@ public static partial class AssetLoader
             Frame = Sliced(io.Picture(FramePicture)),
             Backgrounds =
             [
-                .. Enumerable.Range(1, BackgroundCount)
+                .. Enumerable.Range(1, Looks.BackgroundCount)
                     .Select(i => $"pictures/backgrounds/{i}.png")
                     .Select(p => io.Picture(p, null, 1920, 1080)),
             ],

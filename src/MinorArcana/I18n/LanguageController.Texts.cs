@@ -130,7 +130,7 @@ public sealed partial class LanguageController
         ]);
         SetOptionTexts(dropdown_panelOptions_Background, Global.numberOfBackground,
         [
-            .. Enumerable.Range(1, 9)
+            .. Enumerable.Range(1, Looks.BackgroundCount)
                 .Select(i => p.str_panelOptions_Background + " " + i.ToString(CultureInfo.InvariantCulture)),
         ]);
 

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace MinorArcana.Platform;
 
 /// <summary>
@@ -58,10 +60,13 @@ public sealed class InputField : Selectable
         }
     }
 
-    /// <summary>Inserts typed or pasted text at the caret, as far as the limit allows.</summary>
+    /// <summary>
+    /// Inserts typed or pasted text at the caret, cleaned (<see cref="Clean"/>), as far as the limit allows.
+    /// </summary>
     public void Insert(string typed)
     {
         ArgumentNullException.ThrowIfNull(typed);
+        typed = Clean(typed, multiLine);
         int pos = Math.Clamp(caretPosition, 0, value.Length);
         int room = characterLimit > 0 ? characterLimit - value.Length : int.MaxValue;
         if (room <= 0)
@@ -73,6 +78,39 @@ public sealed class InputField : Selectable
         var next = value[..pos] + add + value[pos..];
         caretPosition = pos + add.Length;
         text = next;
+    }
+
+    /// <summary>
+    /// What typing may put into a field: tabs, and line breaks outside a multi-line field, become spaces (a CR LF
+    /// pair is one break); other control characters are dropped.
+    /// </summary>
+    public static string Clean(string s, bool keepLineBreaks)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        var sb = new StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (c == '\r' && i + 1 < s.Length && s[i + 1] == '\n')
+            {
+                continue;
+            }
+
+            if (keepLineBreaks && c is '\n' or '\r')
+            {
+                sb.Append('\n');
+            }
+            else if (c is '\n' or '\r' or '\t')
+            {
+                sb.Append(' ');
+            }
+            else if (!char.IsControl(c))
+            {
+                sb.Append(c);
+            }
+        }
+
+        return sb.ToString();
     }
 
     private string Clip(string v) => characterLimit > 0 && v.Length > characterLimit ? CutAt(v, characterLimit) : v;

@@ -57,33 +57,10 @@ public sealed class LoadResultSolitaire : Component
         Services.Log.Log("Карта [" + x + ", " + y + "] пошкоджена: \"" + stored + "\"");
     }
 
-    private static Rank GetRank(string text) => text switch
-    {
-        "01" => Rank.Ace,
-        "02" => Rank.Two,
-        "03" => Rank.Three,
-        "04" => Rank.Four,
-        "05" => Rank.Five,
-        "06" => Rank.Six,
-        "07" => Rank.Seven,
-        "08" => Rank.Eight,
-        "09" => Rank.Nine,
-        "10" => Rank.Ten,
-        "11" => Rank.Page,
-        "12" => Rank.Knight,
-        "13" => Rank.Queen,
-        "14" => Rank.King,
-        _ => Rank.Ace,
-    };
+    // Lenient on purpose: a part that is no rank reads as Ace, one that is no suit as Cups.
+    private static Rank GetRank(string text) => CardCode.TryParseRank(text, out var rank) ? rank : Rank.Ace;
 
-    private static Suit GetSuit(string text) => text switch
-    {
-        "1" => Suit.Cups,
-        "2" => Suit.Pentacles,
-        "3" => Suit.Swords,
-        "4" => Suit.Wands,
-        _ => Suit.Cups,
-    };
+    private static Suit GetSuit(string text) => CardCode.TryParseSuit(text, out var suit) ? suit : Suit.Cups;
 
     /// <summary>The last deck card of this rank and suit, or a new blank record when the deck has none.</summary>
     private static ItemTarotCard SetCardDeckOfLoad(Rank rank, Suit suit)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MinorArcana.Core;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
@@ -34,21 +33,6 @@ public sealed class SaveResultSolitare : Component
         }
     }
 
-    /// <summary>The card code: rank 01–14, "_", suit digit (Cups 1, Pentacles 2, Swords 3, Wands 4).</summary>
-    public string FormatCard(ItemTarotCard card)
-    {
-        ArgumentNullException.ThrowIfNull(card);
-        var rank = Enum.IsDefined(card.rank)
-            ? ((int)card.rank + 1).ToString("00", CultureInfo.InvariantCulture)
-            : "";
-        var suit = card.suit switch
-        {
-            Suit.Cups => "1",
-            Suit.Pentacles => "2",
-            Suit.Swords => "3",
-            Suit.Wands => "4",
-            _ => "",
-        };
-        return rank + "_" + suit;
-    }
+    /// <summary>The card code of one card (<see cref="CardCode"/>).</summary>
+    public string FormatCard(ItemTarotCard card) => CardCode.Format(card);
 }

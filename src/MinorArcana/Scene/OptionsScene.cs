@@ -1,3 +1,4 @@
+using MinorArcana.Core;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
 
@@ -61,7 +62,7 @@ public static class OptionsScene
         language.dropdown_panelOptions_CardDeck = hub.dropdown_choseCardStyle;
 
         language.text_panelOptions_Background = RowLabel(kit, box, "text_panelOptions_Background", LabelRect(4));
-        var backgrounds = Enumerable.Range(1, 9).Select(i => (pack?.str_panelOptions_Background + " " + i).Trim());
+        var backgrounds = Enumerable.Range(1, Looks.BackgroundCount).Select(i => (pack?.str_panelOptions_Background + " " + i).Trim());
         hub.dropdown_choseBackground = kit.Dropdown(box, "dropdown_choseBackground", ControlRect(4), backgrounds);
         hub.dropdown_choseBackground.onValueChanged.AddListener(_ => options.ChangeBackground());
         language.dropdown_panelOptions_Background = hub.dropdown_choseBackground;

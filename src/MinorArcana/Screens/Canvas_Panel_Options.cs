@@ -9,9 +9,6 @@ namespace MinorArcana.Screens;
 /// </summary>
 public sealed class Canvas_Panel_Options : Component
 {
-    private const int CardStyleCount = 5;
-    private const int BackgroundCount = 9;
-
     private CanvasController canvasController = null!;
     private bool isFirstStart_Sound = true;
     private bool isFirstStart_Music = true;
@@ -27,8 +24,8 @@ public sealed class Canvas_Panel_Options : Component
         canvasController.languageController.SetLanguage();
         Global.isMusic = store.GetInt(PreferenceKeys.isMusic) == 1;
         Global.isSound = store.GetInt(PreferenceKeys.isSound) == 1;
-        Global.numberOfCardStyle = StoredIndex(PreferenceKeys.cardStyle, CardStyleCount);
-        Global.numberOfBackground = StoredIndex(PreferenceKeys.background, BackgroundCount);
+        Global.numberOfCardStyle = StoredIndex(PreferenceKeys.cardStyle, Looks.CardStyleCount);
+        Global.numberOfBackground = StoredIndex(PreferenceKeys.background, Looks.BackgroundCount);
         ShowBackground();
     }
 
@@ -72,13 +69,13 @@ public sealed class Canvas_Panel_Options : Component
 
     public void SetCardStyle()
     {
-        Global.numberOfCardStyle = StoredIndex(PreferenceKeys.cardStyle, CardStyleCount, out bool mended);
+        Global.numberOfCardStyle = StoredIndex(PreferenceKeys.cardStyle, Looks.CardStyleCount, out bool mended);
         SetDropdown(canvasController.dropdown_choseCardStyle, Global.numberOfCardStyle, mended);
     }
 
     public void SetBackground()
     {
-        Global.numberOfBackground = StoredIndex(PreferenceKeys.background, BackgroundCount, out bool mended);
+        Global.numberOfBackground = StoredIndex(PreferenceKeys.background, Looks.BackgroundCount, out bool mended);
         ShowBackground();
         SetDropdown(canvasController.dropdown_choseBackground, Global.numberOfBackground, mended);
     }

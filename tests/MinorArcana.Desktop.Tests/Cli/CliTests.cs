@@ -162,6 +162,19 @@ public sealed class CliTests : IDisposable
         Assert.Equal(Lines(built)[3].Split(' ')[13], store.GetString("card_x13_y3"));
     }
 
+    // The description goes in through the text field as typing does, so it is cleaned as the window cleans it.
+    [Theory]
+    [InlineData("Путь\tдомой", "Путь домой")]
+    [InlineData("bell\u0007 and\u001b escape", "bell and escape")]
+    [InlineData("two\r\nlines\nstay", "two\nlines\nstay")]
+    public void A_saved_description_is_cleaned_as_the_window_cleans_typing(string given, string stored)
+    {
+        Assert.Equal(0, Run("layout", "--seed", "3", "--save", given).Code);
+
+        var json = JsonDocument.Parse(Run("saved", "--format", "json").Output).RootElement;
+        Assert.Equal(stored, json.GetProperty("description").GetString());
+    }
+
     [Fact]
     public void Saved_without_a_saved_layout_says_so_and_exits_1()
     {
@@ -173,7 +186,7 @@ public sealed class CliTests : IDisposable
 
     private static ItemTarotCard CardOf(string code)
     {
-        Assert.True(CardCodes.TryParse(code, out var rank, out var suit), code);
+        Assert.True(CardCode.TryParse(code, out var rank, out var suit), code);
         return Global.cardDeck.Single(c => c!.rank == rank && c.suit == suit)!;
     }
 

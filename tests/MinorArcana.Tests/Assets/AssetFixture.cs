@@ -76,7 +76,7 @@ public sealed class AssetFixture : IDisposable
     {
         card["rank"] = rank;
         card["suit"] = suit;
-        var code = AssetLoader.CardCode(Enum.Parse<Rank>(rank), Enum.Parse<Suit>(suit));
+        var code = CardCode.Format(Enum.Parse<Rank>(rank), Enum.Parse<Suit>(suit));
         var sprites = card["sprites"]!.AsArray();
         for (int i = 0; i < sprites.Count; i++)
         {

@@ -1,6 +1,6 @@
 using MinorArcana.Core;
 using MinorArcana.Layout;
-using MinorArcana.Platform.Headless;
+using MinorArcana.Platform;
 using MinorArcana.Tests.Support;
 
 namespace MinorArcana.Tests.Layout;

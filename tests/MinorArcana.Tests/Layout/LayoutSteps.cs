@@ -1,7 +1,6 @@
 using MinorArcana.Core;
 using MinorArcana.Layout;
 using MinorArcana.Platform;
-using MinorArcana.Platform.Headless;
 using MinorArcana.Screens;
 
 namespace MinorArcana.Tests.Layout;

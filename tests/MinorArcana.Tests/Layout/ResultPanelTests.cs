@@ -2,7 +2,6 @@ using MinorArcana.Core;
 using MinorArcana.I18n;
 using MinorArcana.Layout;
 using MinorArcana.Platform;
-using MinorArcana.Platform.Headless;
 using MinorArcana.Tests.Support;
 
 namespace MinorArcana.Tests.Layout;

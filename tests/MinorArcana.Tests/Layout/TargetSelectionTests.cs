@@ -2,7 +2,6 @@ using MinorArcana.Core;
 using MinorArcana.I18n;
 using MinorArcana.Layout;
 using MinorArcana.Platform;
-using MinorArcana.Platform.Headless;
 using MinorArcana.Tests.Support;
 
 namespace MinorArcana.Tests.Layout;
@@ -78,11 +77,11 @@ public class TargetSelectionTests
         var host = TestHost.Start();
         host.OpenTargetChoice();
         host.ChooseMethod(TargetMode.Active);
-        var three = TestHost.Card(Rank.Three, TestAssets.SuitPositions[1]);
+        var three = TestHost.Card(Rank.Three, CardCode.SuitPositions[1]);
         host.Touch(three);
         var shown = host.ShownTiles().Select(t => t.itemCard!).ToList();
         Assert.Equal(11, shown.Count);
-        Assert.All(shown, c => Assert.Equal(TestAssets.SuitPositions[0], c.suit));
+        Assert.All(shown, c => Assert.Equal(CardCode.SuitPositions[0], c.suit));
         Assert.DoesNotContain(shown, c => c.rank == Rank.Three);
     }
 
@@ -196,7 +195,7 @@ public class TargetSelectionTests
         Assert.Equal(new ItemTarotCard?[4], LayoutSteps.Slots());
         Assert.All(host.Hub().cards_4targetCards, s => Assert.False(s.isEnabledCard));
         Assert.Equal(TargetMode.Passive, Global.targetMode);
-        Assert.All(host.ShownTiles(), t => Assert.Equal(TestAssets.SuitPositions[3], t.itemCard!.suit));
+        Assert.All(host.ShownTiles(), t => Assert.Equal(CardCode.SuitPositions[3], t.itemCard!.suit));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using MinorArcana.Platform.Headless;
+using MinorArcana.Platform;
 
 namespace MinorArcana.Tests.Platform;
 

@@ -1,7 +1,6 @@
 using MinorArcana.Assets;
 using MinorArcana.Core;
 using MinorArcana.Platform;
-using MinorArcana.Platform.Headless;
 using MinorArcana.Results;
 using MinorArcana.Screens;
 using MinorArcana.Tests.Layout;

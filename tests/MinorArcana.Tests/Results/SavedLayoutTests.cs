@@ -28,7 +28,7 @@ public class SavedLayoutTests
         Assert.All(Enumerable.Range(0, 56), k =>
         {
             var c = saved[k % 14, k / 14];
-            Assert.Equal(TestAssets.Code(c.rank, c.suit), codes[k]);
+            Assert.Equal(CardCode.Format(c.rank, c.suit), codes[k]);
         });
 
         ResultsFlow.Load(host);
@@ -137,7 +137,7 @@ public class SavedLayoutTests
 
         host.Get<SaveResultSolitare>().SavingResult();
 
-        Assert.Equal(TestAssets.Code(first[6, 1].rank, first[6, 1].suit), before);
+        Assert.Equal(CardCode.Format(first[6, 1].rank, first[6, 1].suit), before);
         Assert.Equal(before, store.GetString("card_x6_y1"));
         Assert.Equal(["Карта [6, 1] не існує"], host.Log.Lines);
     }
@@ -198,14 +198,14 @@ public class SavedLayoutTests
         ResultsFlow.Load(host);
         host.Ui.Click(ResultsFlow.Panel(host, 0).GO_buttonDone);
         host.Ui.Click(ResultsFlow.Panel(host, 1).GO_buttonDone);
-        var codes = saved.Cast<ItemTarotCard>().Select(c => TestAssets.Code(c.rank, c.suit)).ToList();
+        var codes = saved.Cast<ItemTarotCard>().Select(c => CardCode.Format(c.rank, c.suit)).ToList();
 
         host = ResultsFlow.Start(store);
         ResultsFlow.Load(host);
 
         Assert.Equal(3, store.GetInt(PreferenceKeys.currentCardNumber));
         var loaded = Global.cardDeck_solitaireForLoad.Cast<ItemTarotCard?>();
-        Assert.Equal(codes, loaded.Select(c => TestAssets.Code(c!.rank, c.suit)));
+        Assert.Equal(codes, loaded.Select(c => CardCode.Format(c!.rank, c.suit)));
         Assert.True(ResultsFlow.Panel(host, 2).GO_buttonDone.ActiveSelf);
     }
 

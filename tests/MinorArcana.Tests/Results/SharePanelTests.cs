@@ -44,20 +44,12 @@ public class SharePanelTests
         }
     }
 
-    private static (SceneGraph Scene, UiDriver Ui, MemoryPreferenceStore Store) Start(IShareActions? actions,
+    private static (SceneGraph Scene, UiDriver Ui, IPreferenceStore Store) Start(IShareActions? actions,
         DateTime? now = null)
     {
-        Global.Reset();
-        var store = new MemoryPreferenceStore();
-        var sheet = new ScenePanelShareSheet();
-        var clock = new FixedClock(now ?? new DateTime(2026, 3, 5, 9, 7, 2));
-        var services = new PlatformServices(store, new SeededRandom(1), clock, new HeadlessApp(), sheet,
-            new ListDevLog(), new RecordingAudioDevice())
-        { ShareActions = actions };
-        var scene = MainScene.Build(services, TestAssets.Create());
-        scene.RunStarts();
-        sheet.Attach(scene);
-        return (scene, new UiDriver(scene), store);
+        var host = new HeadlessHost(TestAssets.Create(), now: now, sheet: new ScenePanelShareSheet(),
+            shareActions: actions);
+        return (host.Scene, host.Ui, host.Store);
     }
 
     private static void Share(SceneGraph scene, DeckViewMode mode)

@@ -1,6 +1,5 @@
 using MinorArcana.Assets;
 using MinorArcana.Platform;
-using MinorArcana.Platform.Headless;
 using MinorArcana.Screens;
 using MinorArcana.Tests.Support;
 

@@ -35,7 +35,7 @@ public class MainMenuTests
         for (int k = 0; k < 56; k++)
         {
             var card = assets.Cards[k];
-            store.SetString(PreferenceKeys.Cell(k % 14, k / 14), TestAssets.Code(card.rank, card.suit));
+            store.SetString(PreferenceKeys.Cell(k % 14, k / 14), CardCode.Format(card.rank, card.suit));
         }
 
         return store;

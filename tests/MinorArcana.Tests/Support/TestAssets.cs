@@ -11,14 +11,12 @@ namespace MinorArcana.Tests.Support;
 /// </summary>
 public static class TestAssets
 {
-    public static readonly Suit[] SuitPositions = [Suit.Wands, Suit.Pentacles, Suit.Swords, Suit.Cups];
-
     public static GameAssets Create(int examples = 3)
     {
         var cards = new List<ItemTarotCard>();
         for (int r = 0; r < 14; r++)
         {
-            foreach (var s in SuitPositions)
+            foreach (var s in CardCode.SuitPositions)
             {
                 cards.Add(Card((Rank)r, s, examples));
             }
@@ -30,7 +28,7 @@ public static class TestAssets
             Cards = cards,
             Languages = [Pack("EN"), Pack("RU"), Pack("UA")],
             Frame = new Sprite("pictures/frame.png", 96, 160) { Borders = (20, 20, 20, 20) },
-            Backgrounds = [.. Enumerable.Range(1, 9).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
+            Backgrounds = [.. Enumerable.Range(1, Looks.BackgroundCount).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
             ButtonClicks = [Clip("click1"), Clip("click2")],
             ToggleClick = Clip("toggle"),
             ChoseCard = Clip("chose_card"),
@@ -43,27 +41,15 @@ public static class TestAssets
     public static AudioClip Clip(string name, float length = 0.2f, bool music = false) =>
         new($"audio/{name}.wav", length, music);
 
-    public static string Code(Rank r, Suit s)
-    {
-        var digit = s switch
-        {
-            Suit.Cups => "1",
-            Suit.Pentacles => "2",
-            Suit.Swords => "3",
-            _ => "4",
-        };
-        return ((int)r + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "_" + digit;
-    }
-
     public static ItemTarotCard Card(Rank r, Suit s, int examples = 3)
     {
         var name = $"{r} of {s}";
-        var code = Code(r, s);
+        var code = CardCode.Format(r, s);
         return new ItemTarotCard
         {
             rank = r,
             suit = s,
-            sprites = [.. Enumerable.Range(1, 5).Select(i => new Sprite($"pictures/cards/{i}-style/{code}.png", 504, 864))],
+            sprites = [.. Enumerable.Range(1, Looks.CardStyleCount).Select(i => new Sprite($"pictures/cards/{i}-style/{code}.png", 504, 864))],
             description_en = "en " + name,
             description_ru = "ru " + name,
             description_ua = "ua " + name,

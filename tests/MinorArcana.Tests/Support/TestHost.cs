@@ -1,7 +1,6 @@
 using MinorArcana.Assets;
 using MinorArcana.Core;
 using MinorArcana.Platform;
-using MinorArcana.Platform.Headless;
 
 namespace MinorArcana.Tests.Support;
 

@@ -3,9 +3,9 @@ using MinorArcana.Platform.Input;
 namespace MinorArcana.Platform.Headless;
 
 /// <summary>
-/// Works the interface the way the mouse does: a click lands at the centre of the object's visible rectangle and
-/// goes to whatever is topmost there, so hidden objects, covered controls and non-interactable buttons fail or do
-/// nothing exactly as they would for a person.
+/// Works the interface the way the mouse and keyboard do, through <see cref="UiInput"/> as the window does: a
+/// click lands at the centre of the object's visible rectangle and goes to whatever is topmost there, so hidden
+/// objects, covered controls and non-interactable buttons fail or do nothing exactly as they would for a person.
 /// </summary>
 public sealed class UiDriver(SceneGraph scene)
 {
@@ -19,11 +19,15 @@ public sealed class UiDriver(SceneGraph scene)
     /// <summary>Clicks the named object; returns whether a control took the click.</summary>
     public bool Click(string name) => Click(Get(name));
 
+    /// <summary>
+    /// Presses and releases the pointer at the centre of the object's visible rectangle, through the same input
+    /// handling as the window; throws when the object is hidden or something else is on top of it there.
+    /// </summary>
     public bool Click(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
         var control = TargetControl(target);
-        control.Activate();
+        PointerClick(VisibleCentre(target));
         return control is not Button b || b.interactable;
     }
 
@@ -46,26 +50,61 @@ public sealed class UiDriver(SceneGraph scene)
     public UiInput Input => input ??= new UiInput(Scene);
 
     /// <summary>Presses a key as the window would deliver it (Tab, arrows, Enter, Esc for the front Back button).</summary>
-    public void Press(UiKey key, bool shift = false)
+    public void Press(UiKey key, bool shift = false, bool ctrl = false)
     {
-        var frame = new InputFrame { Shift = shift };
+        var frame = new InputFrame { Shift = shift, Ctrl = ctrl };
         frame.Keys.Add(key);
         Input.Process(frame);
     }
 
+    /// <summary>Opens the dropdown's list with a click and clicks the option's row, scrolling the list to it.</summary>
     public void Choose(string dropdownName, int option)
     {
         var d = TargetControl(Get(dropdownName)) as Dropdown
             ?? throw new InvalidOperationException($"{dropdownName} is not a dropdown");
-        d.Choose(option);
+        if (option < 0 || option >= d.options.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(option), option, $"{dropdownName} has {d.options.Count}");
+        }
+
+        PointerClick(VisibleCentre(d.GameObject));
+        if (Input.OpenDropdown != d)
+        {
+            return;
+        }
+
+        var list = Input.ListLayout(d);
+        float scroll = list.ScrollToShow(option, Input.ListScroll);
+        if (scroll != Input.ListScroll)
+        {
+            Input.Process(new InputFrame
+            {
+                Pointer = list.Box.Center,
+                Wheel = (Input.ListScroll - scroll) / list.RowHeight,
+            });
+        }
+
+        PointerClick(list.RowRect(option, Input.ListScroll).Center);
     }
 
+    /// <summary>Clicks the input field, then types as the keyboard does; the field cleans what it is given.</summary>
     public void Type(string inputName, string typed)
     {
-        var f = TargetControl(Get(inputName)) as InputField
-            ?? throw new InvalidOperationException($"{inputName} is not an input field");
-        f.Activate();
-        f.Insert(typed);
+        ArgumentNullException.ThrowIfNull(typed);
+        var target = Get(inputName);
+        if (TargetControl(target) is not InputField)
+        {
+            throw new InvalidOperationException($"{inputName} is not an input field");
+        }
+
+        Click(target);
+        Input.Process(new InputFrame { Typed = typed });
+    }
+
+    private void PointerClick(Vec2 at)
+    {
+        Input.Process(new InputFrame { Pointer = at, PointerPressed = true, PointerDown = true });
+        Input.Process(new InputFrame { Pointer = at, PointerReleased = true });
     }
 
     private Selectable TargetControl(GameObject target)

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace MinorArcana.Platform.Input;
 
 public sealed partial class UiInput
@@ -80,7 +78,7 @@ public sealed partial class UiInput
             case UiKey.V when frame.Ctrl:
                 if (ClipboardText?.Invoke() is { Length: > 0 } pasted)
                 {
-                    Insert(f, Clean(pasted, f.multiLine));
+                    Insert(f, pasted);
                 }
 
                 return true;
@@ -103,10 +101,9 @@ public sealed partial class UiInput
 
     private void Type(string typed)
     {
-        var clean = Clean(typed, Editing!.multiLine);
-        if (clean.Length > 0)
+        if (InputField.Clean(typed, Editing!.multiLine).Length > 0)
         {
-            Insert(Editing!, clean);
+            Insert(Editing!, typed);
         }
     }
 
@@ -122,35 +119,6 @@ public sealed partial class UiInput
         f.caretPosition = Math.Clamp(at, 0, f.text.Length);
         CaretMovedAt = Time;
         Scene.MarkChanged();
-    }
-
-    // Tabs, and line breaks outside a multi-line field, become spaces; other control characters are dropped.
-    private static string Clean(string s, bool keepLineBreaks = false)
-    {
-        var sb = new StringBuilder(s.Length);
-        for (int i = 0; i < s.Length; i++)
-        {
-            char c = s[i];
-            if (c == '\r' && i + 1 < s.Length && s[i + 1] == '\n')
-            {
-                continue;
-            }
-
-            if (keepLineBreaks && c is '\n' or '\r')
-            {
-                sb.Append('\n');
-            }
-            else if (c is '\n' or '\r' or '\t')
-            {
-                sb.Append(' ');
-            }
-            else if (!char.IsControl(c))
-            {
-                sb.Append(c);
-            }
-        }
-
-        return sb.ToString();
     }
 
     private static int PreviousStop(string t, int caret)

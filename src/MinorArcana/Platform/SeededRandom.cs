@@ -1,4 +1,4 @@
-namespace MinorArcana.Platform.Headless;
+namespace MinorArcana.Platform;
 
 /// <summary>
 /// A reproducible uniform source for a given seed (xoshiro256** seeded through SplitMix64, unbiased bounded

@@ -1,26 +1,30 @@
 using MinorArcana.Assets;
-using MinorArcana.Core;
-using MinorArcana.Scene;
+using MinorArcana.Platform;
+using MinorArcana.Platform.Headless;
 
-namespace MinorArcana.Platform.Headless;
+namespace MinorArcana.Hosting;
 
 /// <summary>
-/// The real scene without a window: doubles for every service and a manual clock. Building it runs the scene
-/// load and every start-up step, so it stands where the program stands before its first frame.
+/// The real program without a window: doubles for every service and a manual clock, put together by
+/// <see cref="AppHost"/>, so it stands where the program stands before its first frame.
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <param name="sheet">Where sharing goes; by default <see cref="Share"/> records it.</param>
+    /// <param name="shareActions">Clipboard, file and opener for the share panel; none by default.</param>
     public HeadlessHost(GameAssets assets, IPreferenceStore? store = null, IRandomSource? random = null,
-        DateTime? now = null, string systemLanguage = "en-US")
+        DateTime? now = null, string systemLanguage = "en-US", IShareSheet? sheet = null,
+        IShareActions? shareActions = null)
     {
-        Global.Reset();
         Store = store ?? new MemoryPreferenceStore();
         Random = random ?? new SeededRandom(1);
         Clock = new FixedClock(now ?? new DateTime(2026, 3, 5, 9, 7, 2));
         App = new HeadlessApp { SystemLanguage = systemLanguage };
-        Services = new PlatformServices(Store, Random, Clock, App, Share, Log, Audio);
-        Scene = MainScene.Build(Services, assets);
-        Scene.RunStarts();
+        Services = new PlatformServices(Store, Random, Clock, App, sheet ?? Share, Log, Audio)
+        {
+            ShareActions = shareActions,
+        };
+        Host = AppHost.Start(Services, assets);
         Ui = new UiDriver(Scene);
     }
 
@@ -40,14 +44,16 @@ public sealed class HeadlessHost
 
     public PlatformServices Services { get; }
 
-    public SceneGraph Scene { get; }
+    public AppHost Host { get; }
+
+    public SceneGraph Scene => Host.Scene;
 
     public UiDriver Ui { get; }
 
-    public GameObject Canvas => Scene.Find("Canvas")!;
+    public GameObject Canvas => Host.Canvas;
 
     public T Get<T>()
-        where T : class => Canvas.Require<T>();
+        where T : class => Host.Get<T>();
 
     /// <summary>Lets time pass in frames of at most 1/60 s, moving audio and the fixed steps with it.</summary>
     public void Tick(double seconds)
