@@ -164,7 +164,7 @@ public static class WindowBudgets
         WindowSetup.Open(options);
         try
         {
-            using var session = new WindowSession(options, assets, new ListDevLog());
+            using var session = new WindowSession(options, assets, new ListDevLog()) { Gate = new RedrawGate(true) };
             var ui = new UiDriver(session.Scene);
             var plan = new Queue<Step>(Plan(ui, session.Scene));
             Step? step = null;

@@ -11,7 +11,8 @@ namespace MinorArcana.Desktop.Automation;
 /// </summary>
 internal static class UiTree
 {
-    public static byte[] Snapshot(SceneGraph scene, CanvasView view, UiInput input, string? notice = null)
+    public static byte[] Snapshot(SceneGraph scene, CanvasView view, UiInput input, string? notice = null,
+        long frame = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(input);
@@ -25,7 +26,7 @@ internal static class UiTree
         {
             w.WriteStartObject();
             w.WriteNumber("version", scene.Version);
-            w.WriteNumber("frame", scene.FrameCount);
+            w.WriteNumber("frame", frame);
             w.WriteStartObject("window");
             w.WriteNumber("width", view.WindowWidth);
             w.WriteNumber("height", view.WindowHeight);
@@ -116,6 +117,11 @@ internal static class UiTree
                 if (s == input.Focused)
                 {
                     w.WriteBoolean("focused", true);
+                }
+
+                if (s == input.Hovered)
+                {
+                    w.WriteBoolean("hovered", true);
                 }
             }
 

@@ -18,6 +18,7 @@ internal static class MessageScreen
         using var fonts = new FontLibrary(regular, bold, [.. set], log);
         string hint = "Close the window to quit.";
         int drawn = 0;
+        Raylib.SetTargetFPS(30); // nothing moves here; the main loop paces itself instead
         while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             var view = CanvasView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -43,7 +43,8 @@ internal static class RaylibInput
         return null;
     }
 
-    public static void Poll(InputFrame frame, CanvasView view, float dt)
+    /// <summary>Reads what raylib polled last; true when the user did something beyond moving the pointer.</summary>
+    public static bool Poll(InputFrame frame, CanvasView view, float dt)
     {
         frame.Clear();
         frame.DeltaSeconds = dt;
@@ -81,5 +82,7 @@ internal static class RaylibInput
         }
 
         frame.Typed = Typed.ToString();
+        return frame.PointerPressed || frame.PointerReleased || frame.Wheel != 0 || frame.Keys.Count > 0
+            || frame.Typed.Length > 0;
     }
 }

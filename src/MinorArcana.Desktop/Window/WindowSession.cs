@@ -27,6 +27,10 @@ internal sealed class WindowSession : IDisposable
     private readonly TextureCache textures;
     private readonly Renderer renderer;
     private const double NoticeSeconds = 10;
+
+    // Frames are drawn at most this often; between them input is read every few milliseconds.
+    private const double FrameInterval = 1.0 / 60;
+    private const int PollMilliseconds = 4;
     private readonly HashSet<string> reported = [];
     private string? shownNotice;
     private double noticeUntil;
@@ -67,45 +71,79 @@ internal sealed class WindowSession : IDisposable
 
     internal Renderer Renderer => renderer;
 
+    /// <summary>Decides when a frame is drawn; MINOR_ARCANA_DRAW_ALWAYS=1 draws every frame.</summary>
+    internal RedrawGate Gate { get; set; } =
+        new(Environment.GetEnvironmentVariable("MINOR_ARCANA_DRAW_ALWAYS") is "1" or "true");
+
     public int Loop()
     {
         var frame = new InputFrame();
         long treeVersion = -1;
-        (int, int, float, int, string?) treeShape = default;
-        int drawn = 0;
+        (int, int, float, int, string?, Selectable?) treeShape = default;
+        int iterations = 0;
+        bool polled = false; // EndDrawing polls the input itself
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0, lastDraw = double.NegativeInfinity;
         var watch = new System.Diagnostics.Stopwatch();
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
-            if (BeforeFrame is not null && !BeforeFrame(drawn))
+            if (BeforeFrame is not null && !BeforeFrame((int)Gate.Frames))
             {
                 break;
             }
 
+            if (!polled)
+            {
+                Raylib.PollInputEvents();
+            }
+
+            polled = false;
             watch.Restart();
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)Math.Clamp(now - last, 0, 0.25);
+            last = now;
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
             var view = CanvasView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.25f);
-            RaylibInput.Poll(frame, view, dt);
+            if (RaylibInput.Poll(frame, view, dt))
+            {
+                Gate.Invalidate();
+            }
+
             Guard("input", () => Input.Process(frame));
             audio.Update();
             Guard("frame", () => Scene.Tick(dt));
-
             ShowStoreNotice(frame.PointerPressed);
+            iterations++;
+
+            // A screenshot is taken after the given number of frames' worth of time, and always drawn afresh.
+            bool final = options.ScreenshotFile is not null && iterations >= Math.Max(1, options.Frames)
+                && now >= Math.Max(1, options.Frames) * FrameInterval;
+            bool focused = Raylib.IsWindowFocused();
+            bool due = final || (!Raylib.IsWindowMinimized() && now - lastDraw >= FrameInterval - 0.001
+                && Gate.Dirty(Scene, Input, renderer.Notice, view.WindowWidth, view.WindowHeight, focused));
+            if (!due)
+            {
+                PreferenceStores.EndFrame(store);
+                Thread.Sleep(PollMilliseconds);
+                continue;
+            }
+
+            lastDraw = now;
             Raylib.BeginDrawing();
             renderer.Draw(Scene, view);
-            drawn++;
-            bool last = options.ScreenshotFile is not null && drawn >= Math.Max(1, options.Frames);
-            if (last)
+            Gate.Drawn(Scene, Input, renderer.Notice, view.WindowWidth, view.WindowHeight, focused);
+            if (final)
             {
                 WindowSetup.SaveScreenshot(options.ScreenshotFile!, log);
             }
 
             double work = watch.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            polled = true;
             double present = watch.Elapsed.TotalMilliseconds - work;
             watch.Restart();
             PreferenceStores.EndFrame(store);
@@ -113,17 +151,18 @@ internal sealed class WindowSession : IDisposable
             if (options.UiTreeFile is { } treeFile)
             {
                 var shape = (view.WindowWidth, view.WindowHeight, Input.ListScroll, Input.ListHighlight,
-                    renderer.Notice);
+                    renderer.Notice, Input.Hovered);
                 if (Scene.Version != treeVersion || shape != treeShape)
                 {
                     treeVersion = Scene.Version;
                     treeShape = shape;
-                    UiTree.WriteAtomically(treeFile, UiTree.Snapshot(Scene, view, Input, renderer.Notice));
+                    UiTree.WriteAtomically(treeFile,
+                        UiTree.Snapshot(Scene, view, Input, renderer.Notice, Gate.Frames));
                 }
             }
 
             LastFrame = (work + watch.Elapsed.TotalMilliseconds, present);
-            if (last)
+            if (final)
             {
                 break;
             }

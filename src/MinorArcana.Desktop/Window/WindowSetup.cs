@@ -35,7 +35,9 @@ internal static class WindowSetup
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the Back buttons
-        Raylib.SetTargetFPS(60);
+        // The session paces its own frames and reads input between them; a minimised window still feeds the music.
+        Raylib.SetTargetFPS(0);
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         return true;
     }
 

@@ -10,6 +10,9 @@ public sealed class CoroutineRunner
 
     public int Count => running.Count;
 
+    /// <summary>How many times a coroutine has resumed, so that a frame can tell one did.</summary>
+    public long Steps { get; private set; }
+
     public Coroutine Start(IEnumerator routine)
     {
         var c = new Coroutine(routine);
@@ -36,6 +39,7 @@ public sealed class CoroutineRunner
 
     private void Advance(Coroutine c)
     {
+        Steps++;
         if (!c.Routine.MoveNext())
         {
             c.Finished = true;

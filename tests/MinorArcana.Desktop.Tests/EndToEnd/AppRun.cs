@@ -142,6 +142,36 @@ internal sealed class AppRun : IDisposable
         display.XdoTool("mouseup", "1");
     }
 
+    /// <summary>
+    /// Puts the pointer on the widget, waits until its hover has been drawn, then presses and releases the button
+    /// <paramref name="holdMs"/> apart in one xdotool run, so the hold is that short for real.
+    /// </summary>
+    public UiSnapshot Tap(string name, int holdMs, Func<UiSnapshot, bool> effect)
+    {
+        var w = Now.Find(name) ?? throw new InvalidOperationException($"{name} is not on the screen");
+        string x = w.Centre.X.ToString(CultureInfo.InvariantCulture);
+        string y = w.Centre.Y.ToString(CultureInfo.InvariantCulture);
+        display.XdoTool("mousemove", "--window", window, x, y);
+        WaitFor(_ => HoveredIn(TreeFile) == name);
+        string hold = (holdMs / 1000.0).ToString("0.###", CultureInfo.InvariantCulture);
+        display.XdoTool("mousedown", "1", "sleep", hold, "mouseup", "1");
+        return WaitFor(effect);
+    }
+
+    private static string? HoveredIn(string tree)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(tree));
+        foreach (var w in doc.RootElement.GetProperty("widgets").EnumerateArray())
+        {
+            if (w.TryGetProperty("hovered", out var h) && h.GetBoolean())
+            {
+                return w.GetProperty("name").GetString();
+            }
+        }
+
+        return null;
+    }
+
     private string? TextOf(string name)
     {
         try
