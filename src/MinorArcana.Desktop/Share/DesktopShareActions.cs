@@ -18,14 +18,17 @@ public sealed class DesktopShareActions : IShareActions
     private readonly Func<string?>? getClipboardText;
     private readonly Lazy<string> folder;
     private readonly string opener;
+    private readonly LayoutDrawing? drawing;
 
     /// <param name="setClipboardText">Puts text on the clipboard (main thread).</param>
     /// <param name="getClipboardText">Reads it back to confirm the copy, when the window can.</param>
     /// <param name="folder">Where files go; the documents folder when null.</param>
     /// <param name="opener">The program that opens a file.</param>
+    /// <param name="drawing">Draws layouts as pictures and sheets; without it those are not offered.</param>
     public DesktopShareActions(Action<string> setClipboardText, Func<string?>? getClipboardText = null,
-        string? folder = null, string opener = "xdg-open")
+        string? folder = null, string opener = "xdg-open", LayoutDrawing? drawing = null)
     {
+        this.drawing = drawing;
         this.setClipboardText = setClipboardText ?? throw new ArgumentNullException(nameof(setClipboardText));
         this.getClipboardText = getClipboardText;
         this.folder = new Lazy<string>(() => folder ?? DocumentsFolder());
@@ -59,12 +62,45 @@ public sealed class DesktopShareActions : IShareActions
     public ShareOutcome SaveText(string text, string fileName)
     {
         ArgumentNullException.ThrowIfNull(text);
+        return SaveNew(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text), fileName);
+    }
+
+    public ShareOutcome SavePicture(LayoutSheet sheet, string fileName) => SaveDrawn(sheet, fileName, "picture",
+        d => d.Picture(sheet));
+
+    public ShareOutcome SavePdf(LayoutSheet sheet, string fileName) => SaveDrawn(sheet, fileName, "sheet",
+        d => d.Pdf(sheet));
+
+    private ShareOutcome SaveDrawn(LayoutSheet sheet, string fileName, string what, Func<LayoutDrawing, byte[]> draw)
+    {
+        ArgumentNullException.ThrowIfNull(sheet);
+        if (drawing is null)
+        {
+            return ShareOutcome.Failed("");
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = draw(drawing);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The drawing library's own words go to the log; the screen says the file was not made.
+            Console.Error.WriteLine("share: the " + what + " could not be drawn: " + e.Message);
+            return ShareOutcome.Failed(Path.GetFileName(fileName));
+        }
+
+        return SaveNew(bytes, fileName);
+    }
+
+    private ShareOutcome SaveNew(byte[] bytes, string fileName)
+    {
         ArgumentNullException.ThrowIfNull(fileName);
         var dir = Folder;
         var name = Path.GetFileName(fileName);
         var stem = Path.GetFileNameWithoutExtension(name);
         var ext = Path.GetExtension(name);
-        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
         try
         {
             Directory.CreateDirectory(dir);

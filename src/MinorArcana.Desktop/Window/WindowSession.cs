@@ -45,7 +45,9 @@ internal sealed class WindowSession : IDisposable
         var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
             new ScenePanelShareSheet(), log, audio)
         {
-            ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_),
+            ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_,
+                drawing: new LayoutDrawing(assets.Root,
+                    () => startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root))),
         };
         Scene = AppHost.Start(services, assets).Scene;
 

@@ -12,6 +12,15 @@ public interface IShareActions
     /// </summary>
     ShareOutcome SaveText(string text, string fileName);
 
+    /// <summary>
+    /// Draws the layout's table as a PNG picture and writes it like <see cref="SaveText"/>: a new file in the
+    /// documents folder, on disk before the outcome says it worked.
+    /// </summary>
+    ShareOutcome SavePicture(LayoutSheet sheet, string fileName);
+
+    /// <summary>Draws the layout as a printable PDF sheet (the table, then every card) and writes it the same way.</summary>
+    ShareOutcome SavePdf(LayoutSheet sheet, string fileName);
+
     /// <summary>Opens a saved file with the system's program for it.</summary>
     ShareOutcome OpenFile(string path);
 }

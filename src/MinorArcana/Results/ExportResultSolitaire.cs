@@ -17,8 +17,33 @@ public sealed class ExportResultSolitaire : Component
     public void ExportResult() => ExportResult(Global.deckViewMode);
 
     /// <summary>Shares the grid of the given mode (the result panel shares the layout it shows).</summary>
-    internal void ExportResult(DeckViewMode grid, string? description = null) =>
+    internal void ExportResult(DeckViewMode grid, string? description = null)
+    {
+        // The share panel offers the same layout as a picture and a sheet; it has to know it before it opens.
+        var panel = Find(SharePanel.ObjectName)?.GetComponent<SharePanel>();
+        panel?.Offer(() => LayoutSheetFor(grid, description));
         Services.Share.ShareText(FormatTextForExport(grid, description), "Share", "text/plain");
+    }
+
+    /// <summary>The layout of the given grid as a picture or a sheet shows it, in the current language and style.</summary>
+    internal LayoutSheet LayoutSheetFor(DeckViewMode grid, string? description = null)
+    {
+        var hub = canvasController;
+        var store = Services.Store;
+        var loaded = grid == DeckViewMode.LoadedView;
+        var backgrounds = hub.backgrounds;
+        var background = Global.numberOfBackground >= 0 && Global.numberOfBackground < backgrounds.Count
+            ? backgrounds[Global.numberOfBackground].Path
+            : null;
+        return LayoutSheets.Build(hub.languageController,
+            loaded ? Global.cardDeck_solitaireForLoad : Global.cardDeck_solitaireForSave,
+            store.GetString(PreferenceKeys.dateAndTime),
+            description ?? store.GetString(PreferenceKeys.layoutDescription),
+            loaded ? hub.canvas_Panel_ViewResult.CurrentCardNumber() : null, background, CardNote);
+    }
+
+    /// <summary>Where notes on the cards are kept, the sheet prints them under each card.</summary>
+    internal Func<int, string?>? CardNote { get; set; }
 
     /// <summary>
     /// The export text of the loaded grid (<c>LoadedView</c>) or the save grid (otherwise), with the stored

@@ -55,22 +55,27 @@ public static class OverlaysScene
 
         share.text_shareTitle = kit.Text(box, "text_shareTitle", new RectF(40, 28, 960, 60), "Share", Theme.HeadingSize,
             TextAlign.Center, Theme.Gold, bold: true);
-        var preview = kit.Panel(box, "panel_sharePreview", new RectF(40, 108, 960, 400),
+        var preview = kit.Panel(box, "panel_sharePreview", new RectF(40, 108, 960, 360),
             color: new Rgba(0.03f, 0.02f, 0.03f, 0.9f));
-        share.text_sharePreview = kit.Text(preview, "text_sharePreview", new RectF(20, 14, 920, 372), "",
+        share.text_sharePreview = kit.Text(preview, "text_sharePreview", new RectF(20, 14, 920, 332), "",
             Theme.SmallSize, TextAlign.TopLeft, Theme.TextDim);
         share.text_sharePreview.minFontSize = Theme.SmallSize;
-        share.text_shareStatus = kit.Text(box, "text_shareStatus", new RectF(40, 520, 960, 96), "", 24,
+        share.text_shareStatus = kit.Text(box, "text_shareStatus", new RectF(40, 478, 960, 88), "", 24,
             TextAlign.Center);
         share.text_shareStatus.minFontSize = Theme.SmallSize;
 
-        share.button_shareCopy = kit.Button(box, "button_shareCopy", new RectF(40, 628, 300, 80), share.Button_Copy,
+        // Text first, then the picture and the sheet; Close ends the second row.
+        share.button_shareCopy = kit.Button(box, "button_shareCopy", new RectF(40, 580, 300, 80), share.Button_Copy,
             out share.text_shareCopy);
-        share.button_shareSave = kit.Button(box, "button_shareSave", new RectF(370, 628, 300, 80),
+        share.button_shareSave = kit.Button(box, "button_shareSave", new RectF(370, 580, 300, 80),
             share.Button_SaveFile, out share.text_shareSave);
-        share.button_shareOpen = kit.Button(box, "button_shareOpen", new RectF(700, 628, 300, 80),
+        share.button_shareOpen = kit.Button(box, "button_shareOpen", new RectF(700, 580, 300, 80),
             share.Button_OpenFile, out share.text_shareOpen);
-        share.button_shareClose = kit.Button(box, "button_shareClose", new RectF(370, 724, 300, 72),
+        share.button_sharePicture = kit.Button(box, "button_sharePicture", new RectF(40, 690, 300, 80),
+            share.Button_SavePicture, out share.text_sharePicture);
+        share.button_sharePdf = kit.Button(box, "button_sharePdf", new RectF(370, 690, 300, 80),
+            share.Button_SavePdf, out share.text_sharePdf);
+        share.button_shareClose = kit.Button(box, "button_shareClose", new RectF(700, 690, 300, 80),
             share.Button_Close, out share.text_shareClose, isBack: true);
         shade.SetActive(false);
     }

@@ -37,6 +37,23 @@ public class SharePanelTests
             return ShareOutcome.Ok("/docs/" + fileName, "/docs/" + fileName);
         }
 
+        public List<(LayoutSheet Sheet, string Name, string Kind)> Drawn { get; } = [];
+
+        public ShareOutcome SavePicture(LayoutSheet sheet, string fileName) => Draw(sheet, fileName, "png");
+
+        public ShareOutcome SavePdf(LayoutSheet sheet, string fileName) => Draw(sheet, fileName, "pdf");
+
+        private ShareOutcome Draw(LayoutSheet sheet, string fileName, string kind)
+        {
+            if (!FolderWritable)
+            {
+                return ShareOutcome.Failed("/read-only.");
+            }
+
+            Drawn.Add((sheet, fileName, kind));
+            return ShareOutcome.Ok("/docs/" + fileName, "/docs/" + fileName);
+        }
+
         public ShareOutcome OpenFile(string path)
         {
             Opened.Add(path);
@@ -140,5 +157,58 @@ public class SharePanelTests
         Share(scene, DeckViewMode.JustView);
         var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
         Assert.Equal("minor-arcana-2026-04-01-183005.txt", panel.FileName());
+    }
+
+    [Theory]
+    [InlineData(DeckViewMode.LoadedView, 3)]
+    [InlineData(DeckViewMode.JustView, 0)]
+    public void The_picture_and_the_sheet_show_the_shared_layout_in_the_current_style_and_open_the_last_file(
+        DeckViewMode mode, int doneCards)
+    {
+        var actions = new FakeActions();
+        var (scene, ui, store) = Start(actions);
+        store.SetString(PreferenceKeys.dateAndTime, "05.03.2026 9:07:02");
+        store.SetInt(PreferenceKeys.currentCardNumber, 4);
+        Global.numberOfCardStyle = 2;
+        for (int k = 0; k < 56; k++)
+        {
+            Global.cardDeck_solitaireForLoad[k % 14, k / 14] = Global.cardDeck[55 - k];
+        }
+
+        Share(scene, mode);
+        var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        ui.Click("button_sharePicture");
+        ui.Click("button_sharePdf");
+
+        Assert.Equal(["png", "pdf"], actions.Drawn.Select(d => d.Kind));
+        Assert.Equal(["minor-arcana-2026-03-05-090702.png", "minor-arcana-2026-03-05-090702.pdf"],
+            actions.Drawn.Select(d => d.Name));
+        var sheet = actions.Drawn[1].Sheet;
+        var grid = mode == DeckViewMode.LoadedView ? Global.cardDeck_solitaireForLoad : Global.cardDeck_solitaireForSave;
+        Assert.Equal(56, sheet.Cards.Count);
+        Assert.Equal(Enumerable.Range(1, 56), sheet.Cards.Select(c => c.Number));
+        Assert.Equal(grid[13, 0]!.sprites[2].Path, sheet.Cards[13].PicturePath);
+        Assert.Equal(grid[0, 3]!.sprites[2].Path, sheet.Cards[42].PicturePath);
+        Assert.Equal(doneCards, sheet.Cards.Count(c => c.IsDone));
+        Assert.All(sheet.Cards.Take(doneCards), c => Assert.True(c.IsDone));
+        Assert.EndsWith("05.03.2026 9:07:02", sheet.DateLine, StringComparison.Ordinal);
+        Assert.Contains("str_panelViewSolitaire_card_CardOfGoal", sheet.Cards[27].Heading, StringComparison.Ordinal);
+
+        Assert.Equal("Saved: /docs/minor-arcana-2026-03-05-090702.pdf", panel.text_shareStatus.text);
+        ui.Click("button_shareOpen");
+        Assert.Equal(["/docs/minor-arcana-2026-03-05-090702.pdf"], actions.Opened);
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_written_is_told_in_the_users_language()
+    {
+        var actions = new FakeActions { FolderWritable = false };
+        var (scene, ui, _) = Start(actions);
+        Global.language = "RU";
+        Share(scene, DeckViewMode.JustView);
+        ui.Click("button_sharePicture");
+        var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        Assert.Equal("Не удалось сохранить картинку: /read-only.", panel.text_shareStatus.text);
+        Assert.False(panel.button_shareOpen.interactable);
     }
 }

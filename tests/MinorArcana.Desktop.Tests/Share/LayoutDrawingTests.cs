@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using MinorArcana.Assets;
+using MinorArcana.Desktop.Rendering;
+using MinorArcana.Desktop.Share;
+using MinorArcana.Platform;
+using SkiaSharp;
+
+namespace MinorArcana.Desktop.Tests.Share;
+
+public sealed class LayoutDrawingTests : IDisposable
+{
+    private static readonly GameAssets Assets = AssetLoader.Load(AssetLoader.DefaultRoot());
+    private readonly string dir = Directory.CreateTempSubdirectory("minor-arcana-sheet-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    // A Russian layout with a long description, two cards done and a note, and characters the main font may lack.
+    private static LayoutSheet Sheet(int style = 1) => new()
+    {
+        Language = "RU",
+        Title = "Ваш расклад",
+        DateLine = "Расклад создан: 05.03.2026 9:07:02",
+        DescriptionLine = "Описание: " + string.Join(" ", Enumerable.Repeat("Путь к новой работе → ✓ 夢", 12)),
+        RowLabels = ["Первый ряд", "Второй ряд", "Третий ряд", "Четвёртый ряд"],
+        BackgroundPath = Assets.Backgrounds[2].Path,
+        Cards = Enumerable.Range(1, 56).Select(n =>
+        {
+            var card = Assets.Cards[(n * 11) % 56];
+            return new LayoutSheetCard
+            {
+                Number = n,
+                PicturePath = n == 5 ? null : card.sprites[style].Path,
+                TileName = "Рыцарь\nПентаклей",
+                Heading = "Карта " + n + ". Рыцарь Пентаклей",
+                Meaning = "Значение: " + card.description_ru,
+                Examples = "Примеры:\n1. " + string.Join(".\n2. ", card.examples_ru) + ".",
+                Status = "Статус: " + (n <= 2 ? "Выполнено" : "Ещё предстоит"),
+                IsDone = n <= 2,
+                Note = n == 1 ? "Заметка: позвонить в понедельник." : null,
+            };
+        }).ToList(),
+    };
+
+    private static LayoutDrawing Drawing() =>
+        new(Assets.Root, () => FontFiles.Find(Assets.Settings.font, Assets.Root));
+
+    [Fact]
+    public void The_sheet_is_an_a4_landscape_pdf_of_fifteen_pages_with_embedded_fonts_and_nothing_blank()
+    {
+        var actions = new DesktopShareActions(_ => { }, folder: dir, drawing: Drawing());
+
+        var outcome = actions.SavePdf(Sheet(), "minor-arcana-2026-03-05-090702.pdf");
+
+        Assert.True(outcome.Success, outcome.Message);
+        var pdf = outcome.Path!;
+        var info = Run("pdfinfo", pdf);
+        Assert.Matches(@"Pages:\s+15\n", info);
+        Assert.Matches(@"Page size:\s+842 x 595", info);
+        Assert.InRange(new FileInfo(pdf).Length, 100_000, 8_000_000);
+
+        // Every font is embedded; none is a stand-in the viewer would have to guess.
+        var fonts = Run("pdffonts", pdf).Split('\n').Skip(2).Where(l => l.Trim().Length > 0).ToList();
+        Assert.NotEmpty(fonts);
+        Assert.All(fonts, line => Assert.Matches(@"\s+yes\s+(yes|no)\s+(yes|no)\s+\d+\s+\d+\s*$", line));
+        Assert.DoesNotContain(fonts, line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[^5] == "no");
+
+        Run("pdftoppm", "-r", "30", "-png", pdf, Path.Combine(dir, "page"));
+        var pages = Directory.GetFiles(dir, "page-*.png").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(15, pages.Count);
+        Assert.All(pages, page => Assert.True(InkShare(page) > 0.02, page + " is blank"));
+
+        // The Cyrillic text came out as text, not as boxes: the words can be read back from the file.
+        var text = Run("pdftotext", "-f", "2", "-l", "2", pdf, "-");
+        Assert.Contains("Рыцарь Пентаклей", text, StringComparison.Ordinal);
+        Assert.Contains("Выполнено", text, StringComparison.Ordinal);
+        Assert.Contains("позвонить в понедельник", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_picture_is_the_table_at_twice_the_canvas_in_the_chosen_style_and_never_overwrites()
+    {
+        var actions = new DesktopShareActions(_ => { }, folder: dir, drawing: Drawing());
+        const string name = "minor-arcana-2026-03-05-090702.png";
+        File.WriteAllText(Path.Combine(dir, name), "older");
+
+        var first = actions.SavePicture(Sheet(style: 0), name);
+        var second = actions.SavePicture(Sheet(style: 4), name);
+
+        Assert.True(first.Success, first.Message);
+        Assert.Equal(Path.Combine(dir, "minor-arcana-2026-03-05-090702-2.png"), first.Path);
+        Assert.Equal(Path.Combine(dir, "minor-arcana-2026-03-05-090702-3.png"), second.Path);
+        Assert.Equal("older", File.ReadAllText(Path.Combine(dir, name)));
+        using var a = SKBitmap.Decode(first.Path);
+        using var b = SKBitmap.Decode(second.Path);
+        Assert.Equal((3840, 2160), (a.Width, a.Height));
+
+        // The same tile in two styles differs; the place of the unknown card 5 shows no picture in either.
+        Assert.NotEqual(Mean(a, TileCentre(0)), Mean(b, TileCentre(0)));
+        Assert.Equal(Mean(a, TileCentre(4)), Mean(b, TileCentre(4)));
+    }
+
+    [Fact]
+    public void Without_a_drawing_or_with_a_broken_one_nothing_is_written_and_the_failure_is_said()
+    {
+        var none = new DesktopShareActions(_ => { }, folder: dir);
+        var broken = new DesktopShareActions(_ => { }, folder: dir,
+            drawing: new LayoutDrawing(Path.Combine(dir, "missing"), () => throw new IOException("no fonts")));
+
+        Assert.False(none.SavePdf(Sheet(), "a.pdf").Success);
+        Assert.False(broken.SavePicture(Sheet(), "a.png").Success);
+        Assert.Empty(Directory.GetFiles(dir));
+    }
+
+    private static SKPointI TileCentre(int index) => new(
+        (int)((MinorArcana.Scene.LayoutResultScene.ColumnX(index) + 59) * 2), (192 + 70) * 2);
+
+    private static (int R, int G, int B) Mean(SKBitmap bitmap, SKPointI at)
+    {
+        long r = 0, g = 0, b = 0, n = 0;
+        for (int y = at.Y - 40; y < at.Y + 40; y++)
+        {
+            for (int x = at.X - 40; x < at.X + 40; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                (r, g, b, n) = (r + c.Red, g + c.Green, b + c.Blue, n + 1);
+            }
+        }
+
+        return ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+
+    // The share of pixels that are not paper white.
+    private static double InkShare(string png)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        int ink = 0;
+        foreach (var c in bitmap.Pixels)
+        {
+            if (c.Red + c.Green + c.Blue < 700)
+            {
+                ink++;
+            }
+        }
+
+        return (double)ink / bitmap.Pixels.Length;
+    }
+
+    private static string Run(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        return output;
+    }
+}
