@@ -21,6 +21,7 @@ public partial class CardProseTests
     public static TheoryData<string, string[]> Frames => new()
     {
         { "en", ["this card", "the card", "asks you to", "invites you to"] },
+        { "ru", ["эта карта", "карта просит", "карта о ", "она просит", "просит вас"] },
     };
 
     private static (string Description, List<string> Examples) Texts(ItemTarotCard c, string language) =>
@@ -86,6 +87,55 @@ public partial class CardProseTests
             cards.Select(c => ("this card", c))));
         Assert.Contains("\"this card\" in 9", frame.Message, StringComparison.Ordinal);
         AssertAtMostLimit("en", "a frame phrase", cards.Skip(1).Select(c => ("this card", c)));
+    }
+
+    /// <summary>Words the Russian cards must spell with ё; the pack adds every ё-word of its own.</summary>
+    private static readonly string[] YoWords =
+        ["ещё", "её", "своё", "своём", "вперёд", "тёплый", "лёгкое", "твёрдо", "даёт", "растёт", "несёте", "придёт"];
+
+    /// <summary>"Всё" and "всём" have real twins without ё ("все", "всем"), so only a reader can tell them.</summary>
+    private static readonly HashSet<string> YoTwins = ["всё", "всём"];
+
+    /// <summary>The ё-words of <paramref name="spelling"/> that <paramref name="text"/> writes with е instead.</summary>
+    private static List<string> WrittenWithoutYo(string text, IEnumerable<string> spelling)
+    {
+        var words = Word().Matches(text.ToLowerInvariant()).Select(m => m.Value).ToHashSet();
+        return [.. spelling.Select(w => w.ToLowerInvariant()).Distinct()
+            .Where(w => w.Contains('ё', StringComparison.Ordinal) && !YoTwins.Contains(w))
+            .Where(w => words.Contains(w.Replace('ё', 'е')))
+            .Order(StringComparer.Ordinal)];
+    }
+
+    [Fact]
+    public void Russian_cards_spell_with_yo_every_word_the_pack_spells_so()
+    {
+        var pack = AssetLoader.Load(AssetFixture.RealRoot, allowMissingPictures: true).Languages[1];
+        var packWords = typeof(MinorArcana.I18n.ItemLanguage).GetFields()
+            .SelectMany(f => f.GetValue(pack) switch
+            {
+                string one => [one],
+                List<string> list => list,
+                _ => [],
+            })
+            .SelectMany(t => Word().Matches(t).Select(m => m.Value));
+        var spelling = YoWords.Concat(packWords).ToList();
+        Assert.Contains("сохранённый", spelling, StringComparer.OrdinalIgnoreCase);
+
+        var missing = RealCards.SelectMany(c =>
+                WrittenWithoutYo(c.description_ru + " " + string.Join(" ", c.examples_ru), spelling)
+                    .Select(w => $"{c}: {w}"))
+            .ToList();
+        Assert.True(missing.Count == 0, "written with е: " + string.Join("; ", missing));
+    }
+
+    [Theory]
+    [InlineData("Это еще не все, но свое возьмем.", "её ещё своё всё", "ещё своё")]
+    [InlineData("Всё своё ношу с собой: ещё её.", "её ещё своё всё", "")]
+    [InlineData("Все пришли, всем тепло.", "всё всём", "")]
+    public void The_yo_check_flags_e_only_where_the_word_has_no_twin(string text, string spelling, string flagged)
+    {
+        Assert.Equal(flagged.Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            WrittenWithoutYo(text, spelling.Split(' ')));
     }
 
     /// <summary>Every Russian or Ukrainian pack string differs from the English one, format strings excepted.</summary>
