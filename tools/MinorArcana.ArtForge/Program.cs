@@ -7,7 +7,7 @@ namespace MinorArcana.ArtForge;
 public static class Program
 {
     private const string Usage =
-        "usage: MinorArcana.ArtForge [pictures|sounds|all] [--assets DIR] [--only CODE,CODE]";
+        "usage: MinorArcana.ArtForge [pictures|sounds|icon|all] [--assets DIR] [--only CODE,CODE]";
 
     public static int Main(string[] args)
     {
@@ -21,7 +21,7 @@ public static class Program
             {
                 switch (args[i])
                 {
-                    case "pictures" or "sounds" or "all":
+                    case "pictures" or "sounds" or "all" or "icon":
                         mode = args[i];
                         break;
                     case "--assets" when i + 1 < args.Length:
@@ -54,6 +54,11 @@ public static class Program
         }
 
         var clock = Stopwatch.StartNew();
+        if (mode is "icon" or "all")
+        {
+            Icon.IconArt.Run(assets, Console.WriteLine);
+        }
+
         if (mode is "pictures" or "all")
         {
             PictureForge.Run(assets, only, Console.WriteLine);

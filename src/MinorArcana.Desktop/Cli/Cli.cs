@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using MinorArcana.Assets;
 using MinorArcana.Desktop.Storage;
 
 namespace MinorArcana.Desktop;
@@ -46,7 +47,7 @@ public static class Cli
         };
         var assets = new Option<string?>("--assets")
         {
-            Description = "The assets folder (default: next to the program)",
+            Description = "The assets folder (default: next to the program, else " + AssetLoader.InstalledRoot + ")",
             HelpName = "DIR",
             Recursive = true,
         };

@@ -58,7 +58,8 @@ internal sealed class WindowSession : IDisposable
         renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
         Input.CaretAt = renderer.CaretAt;
         var icon = assets.Ui.GetValueOrDefault("icon");
-        WindowSetup.SetIcon(icon is null ? null : Path.Combine(assets.Root, icon.Path), log);
+        WindowSetup.SetIcons(WindowSetup.IconFiles(assets.Root, icon is null ? null : Path.Combine(assets.Root, icon.Path)),
+            log);
     }
 
     public SceneGraph Scene { get; }

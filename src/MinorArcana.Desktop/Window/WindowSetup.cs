@@ -41,23 +41,53 @@ internal static class WindowSetup
         return true;
     }
 
-    public static void SetIcon(string? file, IDevLog log)
+    /// <summary>Sizes of the program's icon handed to the window system, which picks the one it needs.</summary>
+    public static readonly IReadOnlyList<int> IconSizes = [16, 24, 32, 48, 64, 128, 256];
+
+    /// <summary>
+    /// The program's icon at every size found under assets/icon, else <paramref name="fallback"/> alone.
+    /// </summary>
+    public static IReadOnlyList<string> IconFiles(string assetsRoot, string? fallback)
     {
-        if (file is null || !File.Exists(file))
+        var files = IconSizes.Select(n => Path.Combine(assetsRoot, "icon", $"minor-arcana-{n}.png"))
+            .Where(File.Exists).ToList();
+        if (files.Count == 0 && fallback is not null && File.Exists(fallback))
         {
-            return;
+            files.Add(fallback);
         }
 
-        var img = Raylib.LoadImage(file);
-        if (Raylib.IsImageValid(img))
+        return files;
+    }
+
+    public static unsafe void SetIcons(IReadOnlyList<string> files, IDevLog log)
+    {
+        var images = new List<Raylib_cs.Image>();
+        foreach (var file in files)
         {
-            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.SetWindowIcon(img);
-            Raylib.UnloadImage(img);
+            var img = Raylib.LoadImage(file);
+            if (Raylib.IsImageValid(img))
+            {
+                Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+                images.Add(img);
+            }
+            else
+            {
+                log.Log($"window icon unreadable: {file}");
+            }
         }
-        else
+
+        if (images.Count > 0)
         {
-            log.Log($"window icon unreadable: {file}");
+            var array = images.ToArray();
+            fixed (Raylib_cs.Image* first = array)
+            {
+                Raylib.SetWindowIcons(first, array.Length);
+            }
+        }
+
+        foreach (var img in images)
+        {
+            Raylib.UnloadImage(img);
         }
     }
 

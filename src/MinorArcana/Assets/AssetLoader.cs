@@ -69,16 +69,23 @@ public static partial class AssetLoader
         };
     }
 
-    /// <summary>The assets folder next to the executable, or the repository's while developing.</summary>
-    public static string DefaultRoot()
+    /// <summary>Where an installed copy keeps its assets.</summary>
+    public const string InstalledRoot = "/usr/share/minor-arcana";
+
+    /// <summary>
+    /// The assets folder: next to the executable, else the repository's while developing, else the installed one.
+    /// </summary>
+    public static string DefaultRoot() => FindRoot(AppContext.BaseDirectory, InstalledRoot);
+
+    internal static string FindRoot(string programDir, string installedRoot)
     {
-        var here = Path.Combine(AppContext.BaseDirectory, "assets");
-        if (Directory.Exists(here))
+        var here = Path.Combine(programDir, "assets");
+        if (File.Exists(Path.Combine(here, CardsFile)))
         {
             return here;
         }
 
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        for (var d = new DirectoryInfo(programDir); d is not null; d = d.Parent)
         {
             if (File.Exists(Path.Combine(d.FullName, "MinorArcana.sln")))
             {
@@ -86,7 +93,7 @@ public static partial class AssetLoader
             }
         }
 
-        return here;
+        return File.Exists(Path.Combine(installedRoot, CardsFile)) ? installedRoot : here;
     }
 
     private static SceneSettings LoadSettings(AssetReader io)
