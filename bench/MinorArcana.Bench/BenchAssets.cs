@@ -45,6 +45,7 @@ internal static class BenchAssets
             Root = "generated",
             Cards = cards,
             Languages = [pack, pack, pack],
+            AppTexts = [new(), new(), new()],
             Frame = new Sprite("pictures/frame.png", 96, 160),
             Backgrounds = [.. Enumerable.Range(1, Looks.BackgroundCount).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
         };

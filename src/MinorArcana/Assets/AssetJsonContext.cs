@@ -10,6 +10,7 @@ namespace MinorArcana.Assets;
 [JsonSourceGenerationOptions(IncludeFields = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
 [JsonSerializable(typeof(List<CardRecord>))]
 [JsonSerializable(typeof(ItemLanguage))]
+[JsonSerializable(typeof(AppTexts))]
 [JsonSerializable(typeof(SceneSettings))]
 [JsonSerializable(typeof(Dictionary<string, int[]>))]
 internal sealed partial class AssetJsonContext : JsonSerializerContext;

@@ -37,6 +37,7 @@ public static partial class AssetLoader
         var settings = LoadSettings(io);
         var packs = PackFiles.Select(f => LoadPack(io, f)).ToList();
         CheckPacksAgree(packs);
+        var appTexts = LoadAppTexts(io);
         var cards = LoadCards(io);
         var slices = LoadSlices(io);
 
@@ -51,6 +52,7 @@ public static partial class AssetLoader
             Root = root,
             Cards = cards,
             Languages = packs,
+            AppTexts = appTexts,
             Settings = settings,
             Frame = Sliced(io.Picture(FramePicture)),
             Backgrounds =

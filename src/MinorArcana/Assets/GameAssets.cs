@@ -16,6 +16,9 @@ public sealed class GameAssets
     /// <summary>English, Russian, Ukrainian.</summary>
     public List<ItemLanguage> Languages { get; init; } = [];
 
+    /// <summary>The program's own words, in the order of <see cref="Languages"/>.</summary>
+    public List<AppTexts> AppTexts { get; init; } = [];
+
     public SceneSettings Settings { get; init; } = new();
 
     public Sprite? Frame { get; init; }

@@ -1,3 +1,4 @@
+using MinorArcana.Core;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
 
@@ -14,6 +15,20 @@ public sealed partial class LanguageController : Component
     public List<ItemLanguage> itemsLanguage = [];
 
     public ItemLanguage? lang;
+
+    /// <summary>The program's own words in the order of <see cref="itemsLanguage"/>.</summary>
+    public List<AppTexts> itemsAppTexts = [];
+
+    /// <summary>The program's own words in the language of <see cref="Global.language"/>, as the packs choose.</summary>
+    public AppTexts App => itemsAppTexts.ElementAtOrDefault(Global.language switch
+    {
+        "EN" => 0,
+        "RU" => 1,
+        "UA" => 2,
+        _ => lang is null ? 0 : Math.Max(0, itemsLanguage.IndexOf(lang)),
+    }) ?? NoTexts;
+
+    private static readonly AppTexts NoTexts = new();
 
     public Label? text_NameOfGame_line_1;
     public Label? text_NameOfGame_line_2;

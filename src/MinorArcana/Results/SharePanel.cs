@@ -52,16 +52,16 @@ public sealed class SharePanel : Component
         ArgumentNullException.ThrowIfNull(text);
         Text = text;
         SavedPath = null;
-        var t = Words.For(Global.language);
+        var t = canvasController.languageController.App;
         text_shareTitle.text = title;
         // The labels draw no tab stops, so the preview shows them as spaces; the text itself keeps its tabs.
         text_sharePreview.text = text.Replace("\t", "    ", StringComparison.Ordinal);
-        text_shareCopy.text = t.Copy;
-        text_shareSave.text = t.Save;
-        text_shareOpen.text = t.Open;
-        text_shareClose.text = t.Close;
-        text_sharePicture.text = t.SavePicture;
-        text_sharePdf.text = t.SavePdf;
+        text_shareCopy.text = t.ShareCopy;
+        text_shareSave.text = t.ShareSaveAsFile;
+        text_shareOpen.text = t.ShareOpenFile;
+        text_shareClose.text = t.ShareClose;
+        text_sharePicture.text = t.ShareSavePicture;
+        text_sharePdf.text = t.ShareSavePdf;
         text_shareStatus.text = "";
         button_shareOpen.interactable = false;
         button_sharePicture.interactable = sheet is not null;
@@ -72,15 +72,15 @@ public sealed class SharePanel : Component
     public void Button_Copy()
     {
         Click();
-        var t = Words.For(Global.language);
-        Report(Services.ShareActions?.CopyToClipboard(Text), t.Copied, t.CopyFailed);
+        var t = canvasController.languageController.App;
+        Report(Services.ShareActions?.CopyToClipboard(Text), t.ShareCopied, t.ShareCopyFailed);
     }
 
     public void Button_SaveFile()
     {
         Click();
         var actions = Services.ShareActions;
-        Saved(actions?.SaveText(Text, FileName(".txt")), Words.For(Global.language).SaveFailed);
+        Saved(actions?.SaveText(Text, FileName(".txt")), canvasController.languageController.App.ShareSaveFailed);
     }
 
     public void Button_SavePicture()
@@ -88,7 +88,7 @@ public sealed class SharePanel : Component
         Click();
         var actions = Services.ShareActions;
         Saved(actions is null || sheet is null ? null : actions.SavePicture(sheet(), FileName(".png")),
-            Words.For(Global.language).PictureFailed);
+            canvasController.languageController.App.ShareSavePictureFailed);
     }
 
     public void Button_SavePdf()
@@ -96,7 +96,7 @@ public sealed class SharePanel : Component
         Click();
         var actions = Services.ShareActions;
         Saved(actions is null || sheet is null ? null : actions.SavePdf(sheet(), FileName(".pdf")),
-            Words.For(Global.language).PdfFailed);
+            canvasController.languageController.App.ShareSavePdfFailed);
     }
 
     private void Saved(ShareOutcome? outcome, string failure)
@@ -107,7 +107,7 @@ public sealed class SharePanel : Component
             button_shareOpen.interactable = true;
         }
 
-        Report(outcome, Words.For(Global.language).Saved, failure);
+        Report(outcome, canvasController.languageController.App.ShareSaved, failure);
     }
 
     public void Button_OpenFile()
@@ -118,8 +118,8 @@ public sealed class SharePanel : Component
             return;
         }
 
-        var t = Words.For(Global.language);
-        Report(Services.ShareActions?.OpenFile(SavedPath), t.Opened, t.OpenFailed);
+        var t = canvasController.languageController.App;
+        Report(Services.ShareActions?.OpenFile(SavedPath), t.ShareOpening, t.ShareOpenFailed);
     }
 
     public void Button_Close()
@@ -146,10 +146,10 @@ public sealed class SharePanel : Component
 
     private void Report(ShareOutcome? outcome, string success, string failure)
     {
-        var t = Words.For(Global.language);
+        var t = canvasController.languageController.App;
         if (outcome is not { } o)
         {
-            text_shareStatus.text = t.Unavailable;
+            text_shareStatus.text = t.ShareUnavailable;
             text_shareStatus.color = color_statusFailed;
             return;
         }
@@ -157,37 +157,5 @@ public sealed class SharePanel : Component
         text_shareStatus.text = string.Format(CultureInfo.InvariantCulture, o.Success ? success : failure, o.Message)
             .Trim();
         text_shareStatus.color = o.Success ? color_statusOk : color_statusFailed;
-    }
-
-    private sealed record Words(string Copy, string Save, string Open, string Close, string Copied,
-        string CopyFailed, string Saved, string SaveFailed, string Opened, string OpenFailed, string Unavailable,
-        string SavePicture, string SavePdf, string PictureFailed, string PdfFailed)
-    {
-        private static readonly Words En = new("Copy", "Save as file", "Open file", "Close",
-            "Copied to the clipboard.", "Could not copy the text. {0}", "Saved: {0}",
-            "Could not save: {0} The text is still here, you can copy it.", "Opening: {0}",
-            "Could not open the file: {0}", "Not available on this system.",
-            "Save picture", "Save PDF", "Could not save the picture: {0}", "Could not save the PDF: {0}");
-
-        private static readonly Words Ru = new("Копировать", "Сохранить в файл", "Открыть файл", "Закрыть",
-            "Скопировано в буфер обмена.", "Не удалось скопировать текст. {0}", "Сохранено: {0}",
-            "Не удалось сохранить: {0} Текст остался здесь, его можно скопировать.", "Открывается: {0}",
-            "Не удалось открыть файл: {0}", "Недоступно в этой системе.",
-            "Сохранить картинку", "Сохранить PDF", "Не удалось сохранить картинку: {0}",
-            "Не удалось сохранить PDF: {0}");
-
-        private static readonly Words Ua = new("Копіювати", "Зберегти у файл", "Відкрити файл", "Закрити",
-            "Скопійовано в буфер обміну.", "Не вдалося скопіювати текст. {0}", "Збережено: {0}",
-            "Не вдалося зберегти: {0} Текст лишився тут, його можна скопіювати.", "Відкривається: {0}",
-            "Не вдалося відкрити файл: {0}", "Недоступно в цій системі.",
-            "Зберегти картинку", "Зберегти PDF", "Не вдалося зберегти картинку: {0}",
-            "Не вдалося зберегти PDF: {0}");
-
-        public static Words For(string language) => language switch
-        {
-            "RU" => Ru,
-            "UA" => Ua,
-            _ => En,
-        };
     }
 }

@@ -48,6 +48,7 @@ public static class MainScene
 
         WireDeck(deck, assets);
         language.itemsLanguage = [.. assets.Languages];
+        language.itemsAppTexts = [.. assets.AppTexts];
         if (assets.Languages.Count > 0)
         {
             language.lang = assets.Languages[Math.Clamp(assets.Settings.presetLanguage, 0, assets.Languages.Count - 1)];

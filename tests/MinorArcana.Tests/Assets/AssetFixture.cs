@@ -21,7 +21,8 @@ public sealed class AssetFixture : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "minor-arcana-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        foreach (var f in new[] { AssetLoader.CardsFile, AssetLoader.SettingsFile }.Concat(AssetLoader.PackFiles))
+        foreach (var f in new[] { AssetLoader.CardsFile, AssetLoader.SettingsFile }.Concat(AssetLoader.PackFiles)
+                     .Concat(AssetLoader.AppTextFiles))
         {
             Write(f, File.ReadAllBytes(Path.Combine(RealRoot, f)));
         }

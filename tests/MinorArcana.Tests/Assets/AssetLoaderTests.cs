@@ -30,6 +30,13 @@ public partial class AssetLoaderTests
         ["ranks overview short"] = f => f.Edit(Ua,
             n => n["str_panelFullCardDescription_RanksDescriptionsFullText"]!.AsArray().RemoveAt(13)),
         ["instructions unequal"] = f => f.Edit(Ua, n => n["str_panelInstruction_Instructions"]!.AsArray().RemoveAt(0)),
+        ["no app texts"] = f => f.Delete("lang/app.ru.json"),
+        ["missing app text"] = f => f.Edit("lang/app.ua.json", n => n.AsObject().Remove("ShareCopy")),
+        ["unknown app text"] = f => f.Edit("lang/app.en.json", n => n["ShareCopyy"] = "Copy"),
+        ["empty app text"] = f => f.Edit("lang/app.ru.json", n => n["ShareClose"] = " "),
+        ["app text without its placeholder"] = f => f.Edit("lang/app.ua.json", n => n["ShareSaved"] = "Збережено"),
+        ["app text with another placeholder"] = f => f.Edit("lang/app.ru.json", n => n["ShareCopied"] = "Готово: {0}"),
+        ["app text with a stray brace"] = f => f.Edit("lang/app.en.json", n => n["ShareSaved"] = "Saved: {0} {"),
         ["cards not a list"] = f => f.WriteText(Cards, "{}"),
         ["55 cards"] = f => f.EditCards(a => a.RemoveAt(55)),
         ["57 cards"] = f => f.EditCards(a => a.Add(a[0]!.DeepClone())),
@@ -103,6 +110,19 @@ public partial class AssetLoaderTests
             "instructions unequal", false,
             "lang/ua.json: field \"str_panelInstruction_Instructions\" has 7 entries, lang/en.json has 8"
         },
+        { "no app texts", false, "lang/app.ru.json: file not found in " },
+        { "missing app text", false, "lang/app.ua.json: field \"ShareCopy\" is missing" },
+        { "unknown app text", false, "lang/app.en.json: unknown field \"ShareCopyy\"" },
+        { "empty app text", false, "lang/app.ru.json: field \"ShareClose\" is empty" },
+        {
+            "app text without its placeholder", false,
+            "lang/app.ua.json: field \"ShareSaved\" has the placeholders none, lang/app.en.json has {0}"
+        },
+        {
+            "app text with another placeholder", false,
+            "lang/app.ru.json: field \"ShareCopied\" has the placeholders {0}, lang/app.en.json has none"
+        },
+        { "app text with a stray brace", false, "lang/app.en.json: field \"ShareSaved\" has a brace that is no" },
         { "cards not a list", false, "cards.json: expected a list of card records" },
         { "55 cards", false, "cards.json: 55 cards, expected 56" },
         { "57 cards", false, "cards.json: 57 cards, expected 56" },

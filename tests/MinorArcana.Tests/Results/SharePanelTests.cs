@@ -1,4 +1,5 @@
 using MinorArcana.Core;
+using MinorArcana.I18n;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
 using MinorArcana.Results;
@@ -142,6 +143,7 @@ public class SharePanelTests
     {
         var (scene, ui, _) = Start(actions: null);
         Global.language = "UA";
+        scene.Find("Canvas")!.Require<LanguageController>().SetLanguage();
         Share(scene, DeckViewMode.JustView);
         ui.Click("button_shareCopy");
         var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();

@@ -11,6 +11,9 @@ namespace MinorArcana.Tests.Support;
 /// </summary>
 public static class TestAssets
 {
+    /// <summary>The program's own words as the repository has them; tests read them back in the user's language.</summary>
+    public static List<AppTexts> RealAppTexts { get; } = AssetLoader.LoadAppTexts(RepoFiles.Path("assets"));
+
     public static GameAssets Create(int examples = 3)
     {
         var cards = new List<ItemTarotCard>();
@@ -27,6 +30,7 @@ public static class TestAssets
             Root = "test-assets",
             Cards = cards,
             Languages = [Pack("EN"), Pack("RU"), Pack("UA")],
+            AppTexts = RealAppTexts,
             Frame = new Sprite("pictures/frame.png", 96, 160) { Borders = (20, 20, 20, 20) },
             Backgrounds = [.. Enumerable.Range(1, Looks.BackgroundCount).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
             ButtonClicks = [Clip("click1"), Clip("click2")],

@@ -1,0 +1,47 @@
+namespace MinorArcana.I18n;
+
+/// <summary>
+/// The program's own words that the language packs do not hold (the share panel, the notices about the settings
+/// file), read from <c>lang/app.en.json</c>, <c>app.ru.json</c> and <c>app.ua.json</c>. Each property is one key of
+/// those files; the loader refuses a file with a key missing, unknown or empty, or with other <c>{0}</c>
+/// placeholders than the English text has.
+/// </summary>
+public sealed class AppTexts
+{
+    public string ShareCopy { get; init; } = "";
+
+    public string ShareSaveAsFile { get; init; } = "";
+
+    public string ShareOpenFile { get; init; } = "";
+
+    public string ShareClose { get; init; } = "";
+
+    public string ShareCopied { get; init; } = "";
+
+    /// <summary>{0}: why, in the user's language.</summary>
+    public string ShareCopyFailed { get; init; } = "";
+
+    /// <summary>{0}: the file written.</summary>
+    public string ShareSaved { get; init; } = "";
+
+    /// <summary>{0}: why, in the user's language.</summary>
+    public string ShareSaveFailed { get; init; } = "";
+
+    /// <summary>{0}: the file being opened.</summary>
+    public string ShareOpening { get; init; } = "";
+
+    /// <summary>{0}: why, in the user's language.</summary>
+    public string ShareOpenFailed { get; init; } = "";
+
+    public string ShareUnavailable { get; init; } = "";
+
+    public string ShareSavePicture { get; init; } = "";
+
+    public string ShareSavePdf { get; init; } = "";
+
+    /// <summary>{0}: why, in the user's language.</summary>
+    public string ShareSavePictureFailed { get; init; } = "";
+
+    /// <summary>{0}: why, in the user's language.</summary>
+    public string ShareSavePdfFailed { get; init; } = "";
+}
