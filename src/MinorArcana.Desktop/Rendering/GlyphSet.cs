@@ -27,12 +27,13 @@ internal static class GlyphSet
 
     public static int[] Build(GameAssets? assets)
     {
-        var set = new SortedSet<int>();
+        // A bit per code point: the packs hold a few hundred thousand characters of only a few hundred kinds.
+        var seen = new Marks();
         foreach (var (from, to) in Ranges)
         {
             for (int c = from; c <= to; c++)
             {
-                set.Add(c);
+                seen.Add(c);
             }
         }
 
@@ -40,19 +41,19 @@ internal static class GlyphSet
         {
             foreach (var pack in assets.Languages)
             {
-                AddStrings(pack, set);
+                AddStrings(pack, seen);
             }
 
             foreach (var card in assets.Cards)
             {
-                AddStrings(card, set);
+                AddStrings(card, seen);
             }
 
-            AddStrings(assets.Settings, set);
+            AddStrings(assets.Settings, seen);
         }
 
-        set.Remove(0xAD); // soft hyphen draws as nothing
-        return [.. set];
+        seen.Remove(0xAD); // soft hyphen draws as nothing
+        return seen.ToArray();
     }
 
     public static void Add(string s, ISet<int> into)
@@ -71,8 +72,46 @@ internal static class GlyphSet
         }
     }
 
+    private static void Add(string s, Marks into)
+    {
+        for (int i = 0; i < s.Length;)
+        {
+            int cp = Utf32.At(s, i, out int units);
+            if (cp >= 0x20)
+            {
+                into.Add(cp);
+            }
+
+            i += units;
+        }
+    }
+
+    // Code points as bits, listed in ascending order.
+    private sealed class Marks
+    {
+        private readonly ulong[] bits = new ulong[(0x10FFFF / 64) + 1];
+
+        public void Add(int cp) => bits[cp >> 6] |= 1UL << (cp & 63);
+
+        public void Remove(int cp) => bits[cp >> 6] &= ~(1UL << (cp & 63));
+
+        public int[] ToArray()
+        {
+            var list = new List<int>(1024);
+            for (int w = 0; w < bits.Length; w++)
+            {
+                for (ulong b = bits[w]; b != 0; b &= b - 1)
+                {
+                    list.Add((w << 6) + System.Numerics.BitOperations.TrailingZeroCount(b));
+                }
+            }
+
+            return [.. list];
+        }
+    }
+
     // Every text field of a record: strings and lists of strings.
-    private static void AddStrings(object record, ISet<int> into)
+    private static void AddStrings(object record, Marks into)
     {
         foreach (var f in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
@@ -88,7 +127,7 @@ internal static class GlyphSet
         }
     }
 
-    private static void AddValue(object? v, ISet<int> into)
+    private static void AddValue(object? v, Marks into)
     {
         if (v is string s)
         {

@@ -16,8 +16,13 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
     private const int LargeKept = 4;
     private const int LargeArea = 512 * 512;
 
+    // Down to this share of its size a picture looks the same without mipmaps, which cost a software renderer as
+    // much as a whole frame to make (a full-window background is drawn at full size).
+    private const float MipmapBelow = 0.7f;
+
     private readonly Dictionary<string, Entry> entries = [];
     private readonly HashSet<string> missing = [];
+    private readonly Dictionary<string, Task<Raylib_cs.Image>> decoding = [];
     private long frame;
 
     public int LoadedCount => entries.Count;
@@ -42,6 +47,11 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
             : Kind.Small;
         if (Load(sprite.Path, kind) is { } t)
         {
+            if (kind == Kind.Large && drawnHeight < t.Height * MipmapBelow)
+            {
+                t = Mipmapped(sprite.Path);
+            }
+
             texture = t;
             source = new Rectangle(0, 0, t.Width, t.Height);
             return true;
@@ -50,6 +60,23 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
         texture = default;
         source = default;
         return false;
+    }
+
+    /// <summary>
+    /// Starts reading a big picture off the main thread, so that the frame that first shows it only uploads it.
+    /// Decoding a file touches no graphics state; the upload stays on the main thread.
+    /// </summary>
+    public void Prefetch(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (sprite.AtlasPath is not null || sprite.PixelWidth * sprite.PixelHeight < LargeArea
+            || entries.ContainsKey(sprite.Path) || decoding.ContainsKey(sprite.Path))
+        {
+            return;
+        }
+
+        string file = Path.Combine(assetsRoot, sprite.Path);
+        decoding[sprite.Path] = Task.Run(() => File.Exists(file) ? Raylib.LoadImage(file) : default);
     }
 
     public void EndFrame()
@@ -95,7 +122,17 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 
         string file = Path.Combine(assetsRoot, path);
         Texture2D t = default;
-        if (File.Exists(file))
+        if (decoding.Remove(path, out var read))
+        {
+            var img = read.GetAwaiter().GetResult();
+            if (Raylib.IsImageValid(img))
+            {
+                t = Raylib.LoadTextureFromImage(img);
+            }
+
+            Raylib.UnloadImage(img);
+        }
+        else if (File.Exists(file))
         {
             t = Raylib.LoadTexture(file);
         }
@@ -119,22 +156,27 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
             }
         }
 
-        if (kind == Kind.Large)
-        {
-            // Mipmaps keep reduced pictures clean; nearest-mipmap sampling costs a software renderer far less
-            // than trilinear.
-            Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-        }
-
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         entries[path] = new Entry(t, kind) { LastUsed = frame };
         FrameOfLastLoad = frame;
         return t;
+    }
+
+    // Mipmaps keep reduced pictures clean; nearest-mipmap sampling costs a software renderer far less than
+    // trilinear. Made once, the first time the picture is drawn well below its size.
+    private Texture2D Mipmapped(string path)
+    {
+        var e = entries[path];
+        if (e.Texture.Mipmaps <= 1)
+        {
+            var t = e.Texture;
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            e.Texture = t;
+        }
+
+        return e.Texture;
     }
 
     private void Unload(string path)
@@ -147,6 +189,12 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 
     public void Dispose()
     {
+        foreach (var read in decoding.Values)
+        {
+            Raylib.UnloadImage(read.GetAwaiter().GetResult());
+        }
+
+        decoding.Clear();
         foreach (var e in entries.Values)
         {
             Raylib.UnloadTexture(e.Texture);
@@ -164,7 +212,7 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 
     private sealed class Entry(Texture2D texture, Kind kind)
     {
-        public Texture2D Texture { get; } = texture;
+        public Texture2D Texture { get; set; } = texture;
 
         public Kind Kind { get; } = kind;
 

@@ -38,10 +38,14 @@ internal sealed class StartupWork
 
     private void Run(string root)
     {
+        // fontconfig answers in tens of milliseconds; asked for the usual family while the assets load.
+        var usual = Task.Run(() => Rendering.FontFiles.Find(null, root));
         try
         {
             Assets = AssetLoader.Load(root);
-            FontFiles = Rendering.FontFiles.Find(Assets.Settings.font, Assets.Root);
+            FontFiles = string.IsNullOrWhiteSpace(Assets.Settings.font)
+                ? usual.GetAwaiter().GetResult()
+                : Rendering.FontFiles.Find(Assets.Settings.font, Assets.Root);
             Glyphs = GlyphSet.Build(Assets);
         }
         catch (AssetException e)

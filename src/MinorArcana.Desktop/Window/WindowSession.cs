@@ -51,9 +51,10 @@ internal sealed class WindowSession : IDisposable
         };
         Scene = AppHost.Start(services, assets).Scene;
 
+        textures = new TextureCache(assets.Root, log);
+        PrefetchShownPictures();
         var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root);
         fonts = new FontLibrary(regular, bold, startup?.Glyphs is { Length: > 0 } g ? g : GlyphSet.Build(assets), log);
-        textures = new TextureCache(assets.Root, log);
         Input = new UiInput(Scene, CanvasView.CanvasHeight) { ClipboardText = Raylib.GetClipboardText_ };
         renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
         Input.CaretAt = renderer.CaretAt;
@@ -172,6 +173,21 @@ internal sealed class WindowSession : IDisposable
         }
 
         return 0;
+    }
+
+    // The first screen's big pictures are read while the fonts are made.
+    private void PrefetchShownPictures()
+    {
+        foreach (var root in Scene.Roots)
+        {
+            foreach (var go in root.SelfAndDescendants())
+            {
+                if (go.ActiveInHierarchy && go.GetComponent<Platform.Image>() is { Enabled: true, sprite: { } sprite })
+                {
+                    textures.Prefetch(sprite);
+                }
+            }
+        }
     }
 
     // The store's notice (a file moved aside, settings not saved) shows for a while whenever it changes; a click
