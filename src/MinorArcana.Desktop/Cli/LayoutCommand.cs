@@ -151,7 +151,13 @@ internal static class LayoutCommand
                 break;
         }
 
-        return session.Save() ? Cli.Ok : Cli.NotWritten;
+        // Only a save writes the file; a layout that is just printed leaves it as it is.
+        if (request.Save is null)
+        {
+            return Cli.Ok;
+        }
+
+        return session.Store.LastProblem is null && session.Save() ? Cli.Ok : Cli.NotWritten;
     }
 
     private static int Fail(TextWriter error, string message)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using MinorArcana.Core;
+using MinorArcana.Results;
 
 namespace MinorArcana.Desktop;
 
@@ -37,6 +38,7 @@ internal static class SavedCommand
         }
 
         var hub = session.Hub;
+        int current = Canvas_Panel_ViewResult.ReadCurrentCardNumber(store);
         session.Host.Ui.Click("button_LoadResult");
         var grid = Global.cardDeck_solitaireForLoad;
         switch (format)
@@ -47,21 +49,21 @@ internal static class SavedCommand
             case "json":
                 LayoutPrinter.Json(output, grid, hub.saveResultSolitare, writer =>
                 {
-                    int current = store.GetInt(PreferenceKeys.currentCardNumber);
                     writer.WriteString("description", store.GetString(PreferenceKeys.layoutDescription));
-                    writer.WriteString("date", store.GetString(PreferenceKeys.dateAndTime));
+                    writer.WriteString("date", SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView));
                     writer.WriteNumber("currentCardNumber", current);
-                    writer.WriteNumber("cardsDone", Math.Clamp(current - 1, 0, 56));
+                    writer.WriteNumber("cardsDone", current - 1);
                 });
                 break;
             default:
                 session.Host.Ui.Click(hub.button_export.GameObject);
                 output.WriteLine(session.Host.Share.Shared[^1].Text);
-                int done = Math.Clamp(store.GetInt(PreferenceKeys.currentCardNumber) - 1, 0, 56);
+                int done = current - 1;
                 output.WriteLine(done == 56 ? "Progress: all 56 cards done." : $"Progress: {done} of 56 cards done.");
                 break;
         }
 
-        return session.Save() ? Cli.Ok : Cli.NotWritten;
+        // Printing only: the file is left as it is.
+        return Cli.Ok;
     }
 }

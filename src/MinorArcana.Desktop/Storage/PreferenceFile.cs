@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using MinorArcana.Core;
 
 namespace MinorArcana.Desktop.Storage;
 
@@ -33,78 +34,137 @@ internal static class PreferenceFile
         json.WriteEndObject();
     }
 
-    /// <summary>Fills the two tables from the file; false when it is not a store file.</summary>
-    public static bool TryRead(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    /// <summary>
+    /// Reads the file key by key: a value of the wrong type, outside the 32-bit range or not decodable drops that
+    /// key alone and is named in <see cref="Content.Dropped"/>. Only text that is not JSON, or JSON that is not an
+    /// object, gives <see cref="Content.NotAStoreFile"/>. A UTF-8 byte order mark is accepted.
+    /// </summary>
+    public static Content Read(ReadOnlyMemory<byte> bytes)
     {
+        var content = new Content();
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
         try
         {
             using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                return false;
+                content.NotAStoreFile = true;
+                return content;
             }
 
             foreach (var section in root.EnumerateObject())
             {
-                bool ok = section.Name switch
+                string name = NameOf(section);
+                if (name is not ("ints" or "strings"))
                 {
-                    "ints" => ReadInts(section.Value, ints),
-                    "strings" => ReadStrings(section.Value, strings),
-                    _ => true,
-                };
-                if (!ok)
+                    continue;
+                }
+
+                if (section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    return false;
+                    content.Dropped.Add(name);
+                    continue;
+                }
+
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    ReadEntry(entry, name == "ints", content);
                 }
             }
-
-            return true;
         }
         catch (JsonException)
         {
-            return false;
+            content.Ints.Clear();
+            content.Strings.Clear();
+            content.Dropped.Clear();
+            content.NotAStoreFile = true;
+        }
+
+        return content;
+    }
+
+    private static void ReadEntry(JsonProperty entry, bool isInt, Content content)
+    {
+        string key;
+        try
+        {
+            key = entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            content.Dropped.Add("?");
+            return;
+        }
+
+        // A key the program knows, found in the other section, would read as 0 or "": it counts as unreadable.
+        bool wrongSection = isInt
+            ? StringKeys.Contains(key) || key.StartsWith("card_x", StringComparison.Ordinal)
+            : IntKeys.Contains(key);
+        if (isInt && !wrongSection)
+        {
+            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+            {
+                content.Ints[key] = value;
+                content.Strings.Remove(key);
+                return;
+            }
+        }
+        else if (!isInt && !wrongSection && entry.Value.ValueKind == JsonValueKind.String)
+        {
+            try
+            {
+                content.Strings[key] = entry.Value.GetString()!;
+                content.Ints.Remove(key);
+                return;
+            }
+            catch (InvalidOperationException)
+            {
+                // Invalid UTF-8 or a lone surrogate: dropped below like any other unreadable value.
+            }
+        }
+
+        content.Dropped.Add(key);
+    }
+
+    private static readonly HashSet<string> IntKeys = new(StringComparer.Ordinal)
+    {
+        PreferenceKeys.isSound, PreferenceKeys.isMusic, PreferenceKeys.cardStyle, PreferenceKeys.background,
+        PreferenceKeys.isSavedResult, PreferenceKeys.currentCardNumber,
+    };
+
+    private static readonly HashSet<string> StringKeys = new(StringComparer.Ordinal)
+    {
+        PreferenceKeys.language, PreferenceKeys.dateAndTime, PreferenceKeys.layoutDescription,
+    };
+
+    private static string NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
         }
     }
 
-    private static bool ReadInts(JsonElement section, Dictionary<string, int> ints)
+    /// <summary>What a file holds.</summary>
+    public sealed class Content
     {
-        if (section.ValueKind != JsonValueKind.Object)
-        {
-            return false;
-        }
+        public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
 
-        foreach (var entry in section.EnumerateObject())
-        {
-            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
-            {
-                return false;
-            }
+        public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
 
-            ints[entry.Name] = value;
-        }
+        /// <summary>Keys whose values could not be read; their defaults are used.</summary>
+        public List<string> Dropped { get; } = [];
 
-        return true;
-    }
-
-    private static bool ReadStrings(JsonElement section, Dictionary<string, string> strings)
-    {
-        if (section.ValueKind != JsonValueKind.Object)
-        {
-            return false;
-        }
-
-        foreach (var entry in section.EnumerateObject())
-        {
-            if (entry.Value.ValueKind != JsonValueKind.String)
-            {
-                return false;
-            }
-
-            strings[entry.Name] = entry.Value.GetString()!;
-        }
-
-        return true;
+        public bool NotAStoreFile { get; set; }
     }
 
     private static List<string> Sorted(IEnumerable<string> keys)

@@ -1,20 +1,50 @@
+using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
+using MinorArcana.Platform;
+using MinorArcana.Screens;
 
 namespace MinorArcana.Desktop.Window;
 
-/// <summary>The preference file of a window run, and what the loop calls at the end of every frame.</summary>
+/// <summary>The preference file of a window run, and what the loop does with it at the end of every frame.</summary>
 internal static class PreferenceStores
 {
+    private const long CheckEveryMs = 1000;
+
     public static FilePreferenceStore Open(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         return new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath));
     }
 
-    /// <summary>Writes what changed this frame; a failure is kept in the store's notice and tried again.</summary>
-    public static void EndFrame(FilePreferenceStore store)
+    /// <summary>
+    /// Writes what changed this frame (after a failure, tried again once a second; the store keeps the notice),
+    /// and once a second takes in what another process wrote to the file. True when the scene changed.
+    /// </summary>
+    public static bool EndFrame(FilePreferenceStore store, SceneGraph? scene = null)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.Flush();
+        long tick = Environment.TickCount64;
+        if (store.HasUnsavedChanges && (store.LastProblem is null || tick >= store.LastTryTick + CheckEveryMs))
+        {
+            store.Flush();
+        }
+
+        if (scene is null || tick < store.LastCheckTick + CheckEveryMs)
+        {
+            return false;
+        }
+
+        store.LastCheckTick = tick;
+        var taken = store.Refresh();
+        if (!taken.Contains(PreferenceKeys.isSavedResult)
+            || scene.Find("Canvas")?.GetComponent<CanvasController>() is not { } hub)
+        {
+            return false;
+        }
+
+        // A layout saved from the command line: the main menu's load button offers it.
+        hub.canvas_Panel_MainMenu.EnableOrDisableButtonLoad();
+        scene.MarkChanged();
+        return true;
     }
 }

@@ -32,7 +32,7 @@ internal sealed class WindowSession : IDisposable
     private const double FrameInterval = 1.0 / 60;
     private const int PollMilliseconds = 4;
     private readonly HashSet<string> reported = [];
-    private string? shownNotice;
+    private StoreNotice? shownNotice;
     private double noticeUntil;
 
     public WindowSession(DesktopOptions options, GameAssets assets, IDevLog log, StartupWork? startup = null)
@@ -150,7 +150,7 @@ internal sealed class WindowSession : IDisposable
             polled = true;
             double present = watch.Elapsed.TotalMilliseconds - work;
             watch.Restart();
-            PreferenceStores.EndFrame(store);
+            PreferenceStores.EndFrame(store, Scene);
 
             if (options.UiTreeFile is { } treeFile)
             {
@@ -197,7 +197,7 @@ internal sealed class WindowSession : IDisposable
         if (store.Notice is { } n && !ReferenceEquals(n, shownNotice))
         {
             shownNotice = n;
-            renderer.Notice = n;
+            renderer.Notice = n.Text(MinorArcana.Core.Global.language);
             noticeUntil = Input.Time + NoticeSeconds;
         }
         else if (renderer.Notice is not null && (Input.Time > noticeUntil || pointerPressed))

@@ -12,4 +12,17 @@ public interface IPreferenceStore
     string GetString(string key);
 
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Writes every change to lasting storage now, because the user asked to keep <paramref name="what"/>; true only
+    /// once it is there. On false the store has told the user why, and the values stay in memory.
+    /// </summary>
+    bool SaveNow(UserData what) => true;
+}
+
+/// <summary>What the user asked to keep when a store is written at once.</summary>
+public enum UserData
+{
+    Layout,
+    Progress,
 }

@@ -21,7 +21,7 @@ public sealed class Canvas_Panel_ViewResult : Component
         var language = hub.languageController;
         var store = Services.Store;
         hub.text_dateAndTime.text = language.str_panelViewSolitaire_str_layoutCreated_date + " " +
-            store.GetString(PreferenceKeys.dateAndTime);
+            SaveResultSolitare.BuildTime(store, Global.deckViewMode);
         hub.text_layoutDescription.text = language.str_panelViewSolitaire_LayoutDescription + " " +
             store.GetString(PreferenceKeys.layoutDescription);
 
@@ -52,13 +52,17 @@ public sealed class Canvas_Panel_ViewResult : Component
     /// The stored progress, kept inside 1 to 57: a value damaged outside that range would leave no card in process
     /// and no Done button, or scroll the list past its end.
     /// </summary>
-    internal int CurrentCardNumber()
+    internal int CurrentCardNumber() => ReadCurrentCardNumber(Services.Store, Services.Log);
+
+    /// <summary>The one reading of the stored progress, for the viewer and for anything that reports it.</summary>
+    public static int ReadCurrentCardNumber(IPreferenceStore store, IDevLog? log = null)
     {
-        int stored = Services.Store.GetInt(PreferenceKeys.currentCardNumber);
+        ArgumentNullException.ThrowIfNull(store);
+        int stored = store.GetInt(PreferenceKeys.currentCardNumber);
         int c = Math.Clamp(stored, 1, 57);
         if (c != stored)
         {
-            Services.Log.Log($"currentCardNumber {stored} is outside 1..57; {c} is used");
+            log?.Log($"currentCardNumber {stored} is outside 1..57; {c} is used");
         }
 
         return c;

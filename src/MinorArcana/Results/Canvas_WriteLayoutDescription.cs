@@ -39,8 +39,15 @@ public sealed class Canvas_WriteLayoutDescription : Component
 
         Services.Store.SetString(PreferenceKeys.layoutDescription, description);
         hub.saveResultSolitare.SavingResult();
-        StartCoroutine(hub.canvas_Panel_CompleteSolitaire.ActivatePanel_SavedResult());
-        hub.button_SaveResult.interactable = false;
+
+        // "Saved" only once it is on disk; when it is not, the store tells why and Save stays for another try.
+        bool kept = Services.Store.SaveNow(UserData.Layout);
+        if (kept)
+        {
+            StartCoroutine(hub.canvas_Panel_CompleteSolitaire.ActivatePanel_SavedResult());
+        }
+
+        hub.button_SaveResult.interactable = !kept;
         hub.button_export.interactable = true;
         hub.GO_text_layoutDescription.SetActive(true);
         hub.canvas_Panel_MainMenu.EnableOrDisableButtonLoad();

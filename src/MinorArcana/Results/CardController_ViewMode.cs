@@ -53,6 +53,7 @@ public sealed class CardController_ViewMode : Component
         if (c <= 56)
         {
             store.SetInt(PreferenceKeys.currentCardNumber, c + 1);
+            store.SaveNow(UserData.Progress);
         }
 
         canvasController.canvas_Panel_ViewResult.SetLoadCards();

@@ -65,7 +65,7 @@ public sealed class ExportResultSolitaire : Component
 
         var text = new StringBuilder(8192);
         text.Append(lang.str_panelViewSolitaire_str_layoutCreated_date).Append(' ')
-            .Append(store.GetString(PreferenceKeys.dateAndTime)).Append('\n');
+            .Append(SaveResultSolitare.BuildTime(store, grid)).Append('\n');
         text.Append(lang.str_panelViewSolitaire_str_layoutDescription).Append(' ')
             .Append(description ?? store.GetString(PreferenceKeys.layoutDescription)).Append('\n');
         for (int y = 0; y < 4; y++)

@@ -16,6 +16,7 @@ public sealed class SaveResultSolitare : Component
         var store = Services.Store;
         store.SetInt(PreferenceKeys.isSavedResult, 1);
         store.SetInt(PreferenceKeys.currentCardNumber, 1);
+        store.SetString(PreferenceKeys.savedDateAndTime, store.GetString(PreferenceKeys.dateAndTime));
         for (int y = 0; y < 4; y++)
         {
             for (int x = 0; x < 14; x++)
@@ -31,6 +32,18 @@ public sealed class SaveResultSolitare : Component
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The build time shown with a layout: the saved layout's own, else (a record saved before it was kept, or the
+    /// layout just built) the time of the latest build.
+    /// </summary>
+    public static string BuildTime(IPreferenceStore store, DeckViewMode view)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return view == DeckViewMode.LoadedView && store.HasKey(PreferenceKeys.savedDateAndTime)
+            ? store.GetString(PreferenceKeys.savedDateAndTime)
+            : store.GetString(PreferenceKeys.dateAndTime);
     }
 
     /// <summary>The card code of one card (<see cref="CardCode"/>).</summary>

@@ -132,7 +132,7 @@ public sealed class SharePanel : Component
     /// <summary>The file name from the layout's build time, e.g. minor-arcana-2026-03-05-090702.txt.</summary>
     internal string FileName(string extension = ".txt")
     {
-        var stored = Services.Store.GetString(PreferenceKeys.dateAndTime);
+        var stored = SaveResultSolitare.BuildTime(Services.Store, Global.deckViewMode);
         if (!DateTime.TryParseExact(stored, "dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture,
                 DateTimeStyles.None, out var built))
         {

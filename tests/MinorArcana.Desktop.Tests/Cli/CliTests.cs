@@ -184,6 +184,61 @@ public sealed class CliTests : IDisposable
         Assert.False(File.Exists(Prefs));
     }
 
+    [Fact]
+    public void Commands_that_only_print_leave_the_file_as_it_is()
+    {
+        Assert.Equal(0, Run("layout", "--seed", "5").Code);
+        Assert.False(File.Exists(Prefs));
+
+        Assert.Equal(0, Run("layout", "--seed", "5", "--save", "my reading").Code);
+        var bytes = File.ReadAllBytes(Prefs);
+        var stamp = File.GetLastWriteTimeUtc(Prefs);
+        Assert.Equal(0, Run("layout", "--seed", "6").Code);
+        Assert.Equal(0, Run("saved").Code);
+        Assert.Equal(0, Run("saved", "--format", "json").Code);
+
+        Assert.Equal(bytes, File.ReadAllBytes(Prefs));
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(Prefs));
+    }
+
+    [Fact]
+    public void The_saved_layout_keeps_the_date_of_its_own_build()
+    {
+        Assert.Equal(0, Run("layout", "--seed", "5", "--save", "my reading").Code);
+        var store = new FilePreferenceStore(Prefs, TextWriter.Null);
+        var built = store.GetString(PreferenceKeys.dateAndTime);
+        Assert.Equal(built, store.GetString(PreferenceKeys.savedDateAndTime));
+
+        // A later build (here one in the window) moves the latest build time on, not the saved layout's.
+        store.SetString(PreferenceKeys.dateAndTime, "01.01.2030 0:00:00");
+        Assert.True(store.Flush());
+        var json = JsonDocument.Parse(Run("saved", "--format", "json").Output).RootElement;
+        var text = Run("saved").Output;
+
+        Assert.Equal(built, json.GetProperty("date").GetString());
+        Assert.DoesNotContain("2030", text, StringComparison.Ordinal);
+        Assert.Contains(built, text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, 1, "Progress: 0 of 56 cards done.")]
+    [InlineData(0, 1, "Progress: 0 of 56 cards done.")]
+    [InlineData(15, 15, "Progress: 14 of 56 cards done.")]
+    [InlineData(58, 57, "Progress: all 56 cards done.")]
+    [InlineData(int.MaxValue, 57, "Progress: all 56 cards done.")]
+    public void Saved_reads_the_progress_as_the_viewer_does(int stored, int current, string line)
+    {
+        Assert.Equal(0, Run("layout", "--seed", "8", "--save", "p").Code);
+        var store = new FilePreferenceStore(Prefs, TextWriter.Null);
+        store.SetInt(PreferenceKeys.currentCardNumber, stored);
+        Assert.True(store.Flush());
+
+        var json = JsonDocument.Parse(Run("saved", "--format", "json").Output).RootElement;
+        Assert.Equal((current, current - 1),
+            (json.GetProperty("currentCardNumber").GetInt32(), json.GetProperty("cardsDone").GetInt32()));
+        Assert.EndsWith(line + "\n", Run("saved").Output, StringComparison.Ordinal);
+    }
+
     private static ItemTarotCard CardOf(string code)
     {
         Assert.True(CardCode.TryParse(code, out var rank, out var suit), code);

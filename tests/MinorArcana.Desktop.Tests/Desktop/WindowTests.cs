@@ -130,7 +130,8 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
 
         Assert.True(code == 0, $"exit {code}: {errors}");
         using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath("tree.json")));
-        Assert.Contains("damaged", doc.RootElement.GetProperty("notice").GetString(), StringComparison.Ordinal);
+        Assert.Contains("could not be understood. It was moved to", doc.RootElement.GetProperty("notice").GetString(),
+            StringComparison.Ordinal);
     }
 
     [Fact]

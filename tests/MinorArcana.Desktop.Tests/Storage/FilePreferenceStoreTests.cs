@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using MinorArcana.Desktop.Storage;
 using Xunit.Abstractions;
@@ -23,8 +24,8 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         first.SetInt("isSound", 0);
         first.SetInt("cardStyle", 4);
         first.SetString("layoutDescription", "Путь \"домой\"\nшлях далі\t— 🂡");
-        first.SetString("card_x13_y3", "14_4");
-        first.SetInt("card_x13_y3", 7);
+        first.SetString("slot", "14_4");
+        first.SetInt("slot", 7);
         first.SetString("empty", "");
         Assert.True(first.Flush());
 
@@ -33,7 +34,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.Equal(0, second.GetInt("isSound"));
         Assert.Equal(4, second.GetInt("cardStyle"));
         Assert.Equal("Путь \"домой\"\nшлях далі\t— 🂡", second.GetString("layoutDescription"));
-        Assert.Equal((7, ""), (second.GetInt("card_x13_y3"), second.GetString("card_x13_y3")));
+        Assert.Equal((7, ""), (second.GetInt("slot"), second.GetString("slot")));
         Assert.True(second.HasKey("empty"));
         Assert.False(second.HasKey("isMusic"));
         Assert.Equal((0, ""), (second.GetInt("isMusic"), second.GetString("isMusic")));
@@ -65,12 +66,9 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
     [InlineData("{\"ints\": {\"isSound\": 1}, \"strings\": ")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"isSound\": \"1\"}}")]
-    [InlineData("{\"ints\": {\"isSound\": 1.5}}")]
-    [InlineData("{\"ints\": {\"isSound\": 4294967296}}")]
-    [InlineData("{\"strings\": {\"language\": 3}}")]
-    [InlineData("{\"strings\": [\"EN\"]}")]
-    public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string content)
+    [InlineData("\"text\"")]
+    [InlineData("not json at all")]
+    public void A_file_that_is_not_json_is_moved_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(PrefsFile, content);
         var errors = new StringWriter();
@@ -82,7 +80,8 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.False(File.Exists(PrefsFile));
         Assert.False(store.HasKey("isSound") || store.HasKey("language"));
-        Assert.Contains(aside, store.Notice);
+        Assert.Equal(StoreNoticeKind.MovedAside, store.Notice?.Kind);
+        Assert.Contains(aside, store.Notice?.Text("UA"));
         Assert.Single(Lines(errors));
 
         store.SetString("language", "RU");
@@ -91,6 +90,58 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.Equal("RU", again.GetString("language"));
         Assert.Null(again.Notice);
         Assert.Single(Lines(errors));
+    }
+
+    // Each case: one bad value beside a saved layout and a setting that must survive it.
+    [Theory]
+    [InlineData("\"ints\": {\"currentCardNumber\": 3.5}", "currentCardNumber")]
+    [InlineData("\"ints\": {\"cardStyle\": 99999999999}", "cardStyle")]
+    [InlineData("\"ints\": {\"isSound\": \"1\"}", "isSound")]
+    [InlineData("\"ints\": {\"isMusic\": null}", "isMusic")]
+    [InlineData("\"strings\": {\"language\": 3}", "language")]
+    [InlineData("\"strings\": {\"isSound\": \"1\"}", "isSound")]
+    [InlineData("\"strings\": {\"layoutDescription\": \"\\ud800\"}", "layoutDescription")]
+    [InlineData("\"strings\": {\"layoutDescription\": \"\xff\"}", "layoutDescription")]
+    [InlineData("\"strings\": [\"EN\"]", "strings")]
+    public void One_unreadable_value_drops_that_key_alone_and_a_copy_is_kept(string bad, string key)
+    {
+        var bytes = System.Text.Encoding.Latin1.GetBytes("{\"ints\": {\"isSavedResult\": 1, \"background\": 7}, "
+            + "\"strings\": {\"card_x0_y0\": \"14_4\", \"dateAndTime\": \"05.03.2026 9:07:02\"}, " + bad + "}");
+        bytes = [.. bytes.Select(b => b == (byte)'\xff' ? (byte)0xff : b)];
+        File.WriteAllBytes(PrefsFile, bytes);
+        var errors = new StringWriter();
+
+        var store = new FilePreferenceStore(PrefsFile, errors, () => Now);
+
+        Assert.Equal((1, 7), (store.GetInt("isSavedResult"), store.GetInt("background")));
+        if (key != "strings")
+        {
+            Assert.Equal(("14_4", "05.03.2026 9:07:02"), (store.GetString("card_x0_y0"), store.GetString("dateAndTime")));
+        }
+
+        Assert.False(store.HasKey(key));
+        Assert.Equal(StoreNoticeKind.KeysDropped, store.Notice?.Kind);
+        Assert.Contains(key, store.Notice!.Text("RU"));
+        Assert.Equal(bytes, File.ReadAllBytes(store.CopyKeptAt!));
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsFile));
+        Assert.Single(Lines(errors));
+
+        store.SetInt("isMusic", 0);
+        Assert.True(store.Flush());
+        var next = new FilePreferenceStore(PrefsFile, errors, () => Now);
+        Assert.Equal((1, 7, 0), (next.GetInt("isSavedResult"), next.GetInt("background"), next.GetInt("isMusic")));
+        Assert.Null(next.Notice);
+        Assert.Single(Lines(errors));
+        Assert.Single(Directory.GetFiles(folder, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. "{\"ints\": {\"isSound\": 0}}"u8.ToArray()]);
+        var store = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        Assert.Equal((true, 0), (store.HasKey("isSound"), store.GetInt("isSound")));
+        Assert.Null(store.Notice);
     }
 
     [Fact]
@@ -106,7 +157,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_keeps_the_values_and_is_tried_again()
+    public void A_folder_that_cannot_be_written_keeps_the_values_and_tells_every_failed_save()
     {
         // A file where the folder should be: creating the folder fails whoever runs the test, root included.
         var blocker = Path.Combine(folder, "blocked");
@@ -115,22 +166,165 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         var errors = new StringWriter();
         var store = new FilePreferenceStore(path, errors);
 
+        // Settings: told once for the cause, not every frame.
         store.SetInt("cardStyle", 2);
         Assert.False(store.Flush());
         store.SetInt("background", 8);
         Assert.False(store.Flush());
-
-        Assert.NotNull(store.LastError);
-        Assert.Contains(path, store.Notice);
         Assert.Single(Lines(errors));
+        Assert.Equal(StoreNoticeKind.SettingsNotSaved, store.Notice?.Kind);
+
+        // A save the user asked for: told every time, each a new notice for the window to show.
+        var seen = new List<StoreNotice>();
+        for (int i = 0; i < 2; i++)
+        {
+            store.SetString("layoutDescription", "try " + i);
+            Assert.False(store.SaveNow(Platform.UserData.Layout));
+            Assert.DoesNotContain(seen, n => ReferenceEquals(n, store.Notice));
+            seen.Add(store.Notice!);
+        }
+
+        Assert.Equal(3, Lines(errors).Length);
+        Assert.Equal((StoreNoticeKind.LayoutNotSaved, StoreProblem.FolderNotWritable),
+            (seen[1].Kind, seen[1].Problem));
+        Assert.Contains(blocker, seen[1].Text("EN"));
+        Assert.Contains("kept in memory until you quit", seen[1].Text("EN"));
+        Assert.Contains("Зберегти", seen[1].Text("UA"));
+        Assert.NotNull(store.LastError);
         Assert.Equal((2, 8), (store.GetInt("cardStyle"), store.GetInt("background")));
         Assert.True(store.HasUnsavedChanges);
 
         File.Delete(blocker);
-        Assert.True(store.Flush());
+        Assert.True(store.SaveNow(Platform.UserData.Layout));
         Assert.Null(store.LastError);
         var next = new FilePreferenceStore(path, TextWriter.Null);
-        Assert.Equal((2, 8), (next.GetInt("cardStyle"), next.GetInt("background")));
+        Assert.Equal((2, 8, "try 1"),
+            (next.GetInt("cardStyle"), next.GetInt("background"), next.GetString("layoutDescription")));
+    }
+
+    [Fact]
+    public void Two_stores_on_one_file_keep_each_others_keys()
+    {
+        var window = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        window.SetInt("isMusic", 1);
+        Assert.True(window.Flush());
+
+        var cli = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        cli.SetInt("isSavedResult", 1);
+        cli.SetString("card_x13_y3", "14_4");
+        Assert.True(cli.SaveNow(Platform.UserData.Layout));
+
+        // The window writes only what it changed, over what the file holds now.
+        window.SetInt("isMusic", 0);
+        Assert.True(window.Flush());
+        var file = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        Assert.Equal((0, 1, "14_4"), (file.GetInt("isMusic"), file.GetInt("isSavedResult"), file.GetString("card_x13_y3")));
+        Assert.Equal("14_4", window.GetString("card_x13_y3"));
+
+        // And takes in what another wrote, but not over a change of its own that is not written yet.
+        cli.SetString("card_x13_y3", "01_1");
+        cli.SetInt("isMusic", 1);
+        Assert.True(cli.Flush());
+        window.SetInt("isMusic", 0);
+        window.SetInt("background", 4);
+        Assert.Equal(["card_x13_y3"], window.Refresh());
+        Assert.Equal((0, "01_1"), (window.GetInt("isMusic"), window.GetString("card_x13_y3")));
+        Assert.Empty(window.Refresh());
+    }
+
+    [Fact]
+    public async Task A_fifo_or_folder_in_the_files_place_is_never_opened_for_writing_and_never_hangs()
+    {
+        foreach (var make in new Action[]
+        {
+            () => Process.Start("mkfifo", PrefsFile).WaitForExit(),
+            () => Directory.CreateDirectory(PrefsFile),
+        })
+        {
+            make();
+            var errors = new StringWriter();
+            var task = Task.Run(() =>
+            {
+                var store = new FilePreferenceStore(PrefsFile, errors);
+                store.SetInt("isSound", 0);
+                return (store.Notice?.Kind, store.SaveNow(Platform.UserData.Layout), store.LastProblem);
+            });
+            Assert.Same(task, await Task.WhenAny(task, Task.Delay(TimeSpan.FromSeconds(20))));
+            Assert.Equal((StoreNoticeKind.NotRegular, false, StoreProblem.NotRegular), await task);
+            Assert.Equal(2, Lines(errors).Length);
+            if (File.Exists(PrefsFile))
+            {
+                File.Delete(PrefsFile);
+            }
+            else
+            {
+                Directory.Delete(PrefsFile);
+            }
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_never_written_over()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        File.WriteAllText(PrefsFile, "{\"ints\": {\"isSavedResult\": 1}}");
+        File.SetUnixFileMode(PrefsFile, UnixFileMode.None);
+        try
+        {
+            using var probe = File.OpenRead(PrefsFile);
+            log.WriteLine("running as root: a file of mode 000 can be read, nothing to check");
+            return;
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+
+        var store = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        Assert.Equal(StoreNoticeKind.Unreadable, store.Notice?.Kind);
+        store.SetInt("isSound", 0);
+        Assert.False(store.SaveNow(Platform.UserData.Layout));
+        Assert.Equal(StoreProblem.FileUnreadable, store.LastProblem);
+        File.SetUnixFileMode(PrefsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal("{\"ints\": {\"isSavedResult\": 1}}", File.ReadAllText(PrefsFile));
+    }
+
+    [Fact]
+    public void A_link_stays_a_link_and_its_target_is_written()
+    {
+        var real = Path.Combine(folder, "real", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(real)!);
+        File.WriteAllText(real, "{\"ints\": {\"isSavedResult\": 1}}");
+        File.CreateSymbolicLink(PrefsFile, real);
+
+        var store = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        store.SetInt("isSound", 0);
+        Assert.True(store.Flush());
+
+        Assert.Equal(real, new FileInfo(PrefsFile).LinkTarget);
+        var next = new FilePreferenceStore(real, TextWriter.Null);
+        Assert.Equal((1, 0), (next.GetInt("isSavedResult"), next.GetInt("isSound")));
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_killed_writer_go_at_the_next_write()
+    {
+        string Temp(int pid) => PrefsFile + "." + pid.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        int gone = Enumerable.Range(30000, 2000).First(p => !Directory.Exists("/proc/" + p));
+        File.WriteAllText(Temp(gone), "cut");
+        File.WriteAllText(Temp(Environment.ProcessId), "cut");
+        File.WriteAllText(Temp(1), "a live writer's"); // pid 1 always runs
+        File.WriteAllText(PrefsFile + ".backup.tmp", "not ours");
+
+        var store = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        store.SetInt("isSound", 1);
+        Assert.True(store.Flush());
+
+        Assert.False(File.Exists(Temp(gone)) || File.Exists(Temp(Environment.ProcessId)));
+        Assert.True(File.Exists(Temp(1)) && File.Exists(PrefsFile + ".backup.tmp"));
     }
 
     [Theory]

@@ -161,7 +161,52 @@ public class SavedLayoutTests
     }
 
     [Fact]
-    public void Loading_after_an_unsaved_build_shows_the_saved_cards_and_description_with_the_new_build_time()
+    public void A_save_that_does_not_reach_the_disk_is_not_reported_saved_and_can_be_tried_again()
+    {
+        var store = new UnwritableStore();
+        var host = ResultsFlow.Start(store);
+        var hub = host.Get<CanvasController>();
+        ResultsFlow.FillSaveGrid(seed: 3);
+
+        ResultsFlow.SaveWithDescription(host, "kept");
+
+        Assert.Equal([UserData.Layout], store.Asked);
+        Assert.False(hub.GO_panel_resultSaved.ActiveSelf);
+        Assert.True(hub.button_SaveResult.interactable);
+        Assert.Equal("kept", store.GetString(PreferenceKeys.layoutDescription));
+
+        // The layout is still in memory: it loads, and Done asks for its progress to be kept too.
+        ResultsFlow.Load(host);
+        hub.cardControllers_viewMode[0].Button_Done();
+        Assert.Equal([UserData.Layout, UserData.Progress], store.Asked);
+        Assert.Equal(2, store.GetInt(PreferenceKeys.currentCardNumber));
+    }
+
+    private sealed class UnwritableStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore values = new();
+
+        public List<UserData> Asked { get; } = [];
+
+        public bool HasKey(string key) => values.HasKey(key);
+
+        public int GetInt(string key) => values.GetInt(key);
+
+        public void SetInt(string key, int value) => values.SetInt(key, value);
+
+        public string GetString(string key) => values.GetString(key);
+
+        public void SetString(string key, string value) => values.SetString(key, value);
+
+        public bool SaveNow(UserData what)
+        {
+            Asked.Add(what);
+            return false;
+        }
+    }
+
+    [Fact]
+    public void Loading_after_an_unsaved_build_shows_the_saved_cards_description_and_build_time()
     {
         var store = new MemoryPreferenceStore();
         var host = ResultsFlow.Start(store);
@@ -183,7 +228,9 @@ public class SavedLayoutTests
 
         Assert.Equal(a.Cast<ItemTarotCard>(), Global.cardDeck_solitaireForLoad.Cast<ItemTarotCard?>());
         Assert.Equal("EN:str_panelViewSolitaire_str_layoutDescription layout A", hub.text_layoutDescription.text);
-        Assert.Equal("EN:str_panelViewSolitaire_str_layoutCreated_date 03.02.2026 21:15:09", hub.text_dateAndTime.text);
+        // The saved layout keeps the time of its own build; the later build's time stays with that build.
+        Assert.Equal("EN:str_panelViewSolitaire_str_layoutCreated_date 01.02.2026 8:00:00", hub.text_dateAndTime.text);
+        Assert.Equal("03.02.2026 21:15:09", store.GetString(PreferenceKeys.dateAndTime));
         Assert.True(hub.GO_panel_ViewResult.ActiveSelf);
         Assert.False(hub.GO_panel_MainMenu.ActiveSelf);
     }
