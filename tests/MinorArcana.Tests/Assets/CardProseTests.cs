@@ -22,6 +22,7 @@ public partial class CardProseTests
     {
         { "en", ["this card", "the card", "asks you to", "invites you to"] },
         { "ru", ["эта карта", "карта просит", "карта о ", "она просит", "просит вас"] },
+        { "ua", ["ця карта", "карта просить", "карта про ", "вона просить", "просить вас"] },
     };
 
     private static (string Description, List<string> Examples) Texts(ItemTarotCard c, string language) =>
