@@ -120,7 +120,16 @@ internal sealed partial class Renderer
                 Shape(row, 8 * s, ListRow.ToColor());
             }
 
-            var textBox = new RectF(row.X + (16 * s), row.Y, row.Width - (32 * s), row.Height);
+            float textLeft = 16 * s;
+            if (d.options[i].image is { } picture)
+            {
+                // Pictures of every option share one width, so the texts line up.
+                float h = row.Height - (10 * s), w = MathF.Round(h * 16 / 9);
+                Thumbnail(picture, true, new RectF(row.X + (12 * s), row.Y + (5 * s), w, h), Color.White);
+                textLeft = w + (24 * s);
+            }
+
+            var textBox = new RectF(row.X + textLeft, row.Y, row.Width - textLeft - (16 * s), row.Height);
             var block = LayLoose(d.options[i].text, size, i == d.value, textBox.Width, textBox.Height);
             DrawBlock(block, i == d.value, TextAlign.Left, textBox, (i == d.value ? Gold : Cream).ToColor());
         }

@@ -33,8 +33,28 @@ internal sealed partial class Renderer
         }
     }
 
-    private void Paint(Image img, RectF px, Color tint) =>
+    private void Paint(Image img, RectF px, Color tint)
+    {
+        if (img.thumbnail && img.sprite is { } sprite)
+        {
+            Thumbnail(sprite, img.preserveAspect, px, tint);
+            return;
+        }
+
         Paint(img.sprite, img.type, img.preserveAspect, img.cornerRadius, px, tint);
+    }
+
+    /// <summary>A big picture drawn small from its reduced copy.</summary>
+    private void Thumbnail(Sprite sprite, bool preserveAspect, RectF px, Color tint)
+    {
+        if (!textures.TryGetThumbnail(sprite, out var tex, out var src))
+        {
+            Placeholder(px);
+            return;
+        }
+
+        Tex(tex, src, (preserveAspect ? Fit(px, src.Width, src.Height) : px).ToRectangle(), tint);
+    }
 
     private void Paint(Sprite? sprite, ImageType type, bool preserveAspect, float cornerRadius, RectF px, Color tint)
     {

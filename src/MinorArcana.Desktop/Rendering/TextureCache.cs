@@ -79,6 +79,59 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
         decoding[sprite.Path] = Task.Run(() => File.Exists(file) ? Raylib.LoadImage(file) : default);
     }
 
+    /// <summary>
+    /// A reduced copy of the sprite's file, at most <see cref="ThumbnailSize"/> pixels on its longer side: previews
+    /// of big pictures keep only this alive, never the full texture.
+    /// </summary>
+    public bool TryGetThumbnail(Sprite sprite, out Texture2D texture, out Rectangle source)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        var t = Thumbnail(sprite.Path);
+        texture = t ?? default;
+        source = t is { } x ? new Rectangle(0, 0, x.Width, x.Height) : default;
+        return t is not null;
+    }
+
+    public const int ThumbnailSize = 256;
+
+    private Texture2D? Thumbnail(string path)
+    {
+        string key = "thumbnail:" + path;
+        if (entries.TryGetValue(key, out var e))
+        {
+            e.LastUsed = frame;
+            return e.Texture;
+        }
+
+        if (missing.Contains(key))
+        {
+            return null;
+        }
+
+        string file = Path.Combine(assetsRoot, path);
+        var image = File.Exists(file) ? Raylib.LoadImage(file) : default;
+        if (image.Width <= 0 || image.Height <= 0)
+        {
+            missing.Add(key);
+            log.Log($"picture missing or unreadable: {file}");
+            return null;
+        }
+
+        float k = MathF.Min(1, (float)ThumbnailSize / Math.Max(image.Width, image.Height));
+        if (k < 1)
+        {
+            Raylib.ImageResize(ref image, Math.Max(1, (int)(image.Width * k)), Math.Max(1, (int)(image.Height * k)));
+        }
+
+        var t = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        entries[key] = new Entry(t, Kind.Small) { LastUsed = frame };
+        FrameOfLastLoad = frame;
+        return t;
+    }
+
     public void EndFrame()
     {
         frame++;

@@ -13,6 +13,9 @@ public sealed class Image : Component
     /// <summary>When true the picture takes clicks, so that it blocks what lies under it.</summary>
     public bool raycastTarget;
 
+    /// <summary>Drawn from a reduced copy of the sprite, for previews of big pictures.</summary>
+    public bool thumbnail;
+
     /// <summary>Corner radius for plain-colour images, in canvas units.</summary>
     public float cornerRadius;
 

@@ -4,10 +4,15 @@ using MinorArcana.Screens;
 
 namespace MinorArcana.Scene;
 
-/// <summary>The options: a title, two switches and three choices, each with its label, and Back.</summary>
+/// <summary>
+/// The options: a title, two switches and three choices, each with its label, a preview of the chosen card style
+/// and background beside them, and Back.
+/// </summary>
 public static class OptionsScene
 {
-    private const float BoxWidth = 1000;
+    private const float BoxWidth = 1440;
+    private const float SettingsWidth = 1000;
+    private const float PreviewWidth = 340;
     private const float RowHeight = 84;
     private const float RowGap = 36;
     private const float LabelWidth = 420;
@@ -31,7 +36,7 @@ public static class OptionsScene
             color: Theme.Gold, bold: true);
 
         float controlX = 60 + LabelWidth + 20;
-        float controlWidth = BoxWidth - controlX - 60;
+        float controlWidth = SettingsWidth - controlX - 60;
         RectF LabelRect(int row) => new(60, Row(row), LabelWidth, RowHeight);
         RectF ControlRect(int row) => new(controlX, Row(row), controlWidth, RowHeight);
 
@@ -58,18 +63,53 @@ public static class OptionsScene
                 pack.str_panelOptions_CardDeck_Taro_ViscontiSforze,
             ];
         hub.dropdown_choseCardStyle = kit.Dropdown(box, "dropdown_choseCardStyle", ControlRect(3), styles);
+        var sample = PreviewCard(refs.Assets.Cards);
+        for (int i = 0; i < hub.dropdown_choseCardStyle.options.Count; i++)
+        {
+            hub.dropdown_choseCardStyle.options[i].image = sample?.sprites.ElementAtOrDefault(i);
+        }
+
         hub.dropdown_choseCardStyle.onValueChanged.AddListener(_ => options.ChangeCardStyle());
         language.dropdown_panelOptions_CardDeck = hub.dropdown_choseCardStyle;
 
         language.text_panelOptions_Background = RowLabel(kit, box, "text_panelOptions_Background", LabelRect(4));
         var backgrounds = Enumerable.Range(1, Looks.BackgroundCount).Select(i => (pack?.str_panelOptions_Background + " " + i).Trim());
         hub.dropdown_choseBackground = kit.Dropdown(box, "dropdown_choseBackground", ControlRect(4), backgrounds);
+        for (int i = 0; i < hub.dropdown_choseBackground.options.Count; i++)
+        {
+            hub.dropdown_choseBackground.options[i].image = refs.Assets.Backgrounds.ElementAtOrDefault(i);
+        }
+
         hub.dropdown_choseBackground.onValueChanged.AddListener(_ => options.ChangeBackground());
         language.dropdown_panelOptions_Background = hub.dropdown_choseBackground;
+
+        BuildPreview(refs, box, sample);
 
         kit.Button(box, "button_panelOptions_Back", new RectF((BoxWidth - 360) / 2, 780, 360, 84),
             options.Button_Back, out var back, isBack: true);
         language.text_panelOptions_button_Back = back;
+    }
+
+    // A court card shows most of a style: its emblem, frame and lettering.
+    private static ItemTarotCard? PreviewCard(List<ItemTarotCard> cards) =>
+        cards.FirstOrDefault(c => c.rank == Rank.Queen && c.suit == Suit.Cups) ?? cards.FirstOrDefault();
+
+    private static void BuildPreview(ScreenRefs refs, GameObject box, ItemTarotCard? sample)
+    {
+        var kit = refs.Kit;
+        float x = SettingsWidth;
+        var frame = kit.Panel(box, "panel_optionsPreview", new RectF(x, Row(0), PreviewWidth, Row(4) + RowHeight -
+            Row(0)), color: Theme.PanelSoft);
+        var preview = frame.AddComponent<OptionsPreview>();
+        preview.card = sample;
+        preview.backgrounds = [.. refs.Assets.Backgrounds];
+        preview.image_cardStyle = kit.Picture(frame, "image_optionsPreview_cardStyle",
+            new RectF(20, 20, PreviewWidth - 40, 340));
+        preview.image_background = kit.Picture(frame, "image_optionsPreview_background",
+            new RectF(20, 380, PreviewWidth - 40, (PreviewWidth - 40) * 9 / 16), preserveAspect: false);
+        preview.image_background.thumbnail = true;
+        preview.image_background.cornerRadius = 8;
+        preview.Show();
     }
 
     private static float Row(int row) => 150 + (row * (RowHeight + RowGap));

@@ -243,4 +243,38 @@ public class OptionsTests
         Assert.Equal((false, false, 1, 2, 7), (hub.toggle_sound.isOn, hub.toggle_music.isOn,
             hub.dropdown_choseLanguage.value, hub.dropdown_choseCardStyle.value, hub.dropdown_choseBackground.value));
     }
+
+    [Fact]
+    public void Every_style_and_background_row_shows_its_picture_and_the_preview_follows_each_choice()
+    {
+        var (host, _) = Start(("cardStyle", 1), ("background", 2));
+        var hub = host.Get<CanvasController>();
+        var preview = host.Ui.Get("panel_optionsPreview").Require<OptionsPreview>();
+        var queen = TestHost.Card(Rank.Queen, Suit.Cups);
+        OpenOptions(host);
+        host.Tick(0.02);
+
+        Assert.Equal(queen.sprites, hub.dropdown_choseCardStyle.options.Select(o => o.image));
+        Assert.Equal(hub.backgrounds, hub.dropdown_choseBackground.options.Select(o => o.image));
+        Assert.True(preview.image_background.thumbnail);
+        Assert.Equal((queen.sprites[1], hub.backgrounds[2]),
+            (preview.image_cardStyle.sprite, preview.image_background.sprite));
+
+        foreach (var (style, background) in new[] { (4, 0), (0, 8), (3, 3) })
+        {
+            host.Ui.Choose("dropdown_choseCardStyle", style);
+            host.Ui.Choose("dropdown_choseBackground", background);
+            long version = host.Scene.Version;
+            host.Tick(0.02);
+
+            Assert.Equal((queen.sprites[style], hub.backgrounds[background]),
+                (preview.image_cardStyle.sprite, preview.image_background.sprite));
+            Assert.True(host.Scene.Version > version);
+        }
+
+        // A still preview asks for no redraw.
+        long still = host.Scene.Version;
+        host.Tick(0.02);
+        Assert.Equal(still, host.Scene.Version);
+    }
 }
