@@ -19,7 +19,7 @@ fi
 # The time of the top changelog entry, as dpkg-parsechangelog would give it.
 stamp=$(sed -n 's/^ -- .*>  //p' "$here/changelog" | head -n 1)
 export SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(date -d "$stamp" +%s)}
-for tool in dotnet dpkg-deb strip gzip; do
+for tool in dotnet dpkg-deb strip readelf gzip; do
     command -v "$tool" >/dev/null || { echo "build.sh: $tool is missing (strip comes with binutils)" >&2; exit 1; }
 done
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -42,7 +42,12 @@ cp -a "$lib/assets/." "$share/$name/"
 rm -rf "$lib/assets"
 # Tracing through LTTng is optional and would pull in a library no desktop needs.
 rm -f "$lib/libcoreclrtraceptprovider.so"
-strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/libraylib.so"
+# The libraries that come from NuGet with their symbol tables (raylib, Skia) are stripped like Debian's own.
+for so in "$lib"/*.so; do
+    if readelf -S "$so" | grep -q '\.symtab'; then
+        strip --strip-unneeded --remove-section=.comment --remove-section=.note "$so"
+    fi
+done
 ln -s "../lib/$name/$name" "$root/usr/bin/$name"
 
 install -m 0644 "$linux/$id.desktop" "$share/applications/$id.desktop"

@@ -17,8 +17,10 @@ public static class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(options);
         var log = new StderrDevLog();
+        using var signals = new ExitSignals();
         var work = new StartupWork(options.AssetsDir ?? AssetLoader.DefaultRoot());
-        if (!WindowSetup.Open(options))
+        var placement = WindowPlacement.For(options, log);
+        if (!WindowSetup.Open(options, placement.OpeningSize))
         {
             string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
             log.Log(display.Length == 0
@@ -29,6 +31,7 @@ public static class DesktopApp
 
         try
         {
+            placement.Restore();
             work.Join();
             if (work.Assets is null)
             {
@@ -38,7 +41,14 @@ public static class DesktopApp
             }
 
             using var session = new WindowSession(options, work.Assets, log, startup: work);
-            return session.Loop();
+            session.BeforeFrame = _ =>
+            {
+                placement.Observe(Raylib.GetTime());
+                return !signals.Received;
+            };
+            int code = session.Loop();
+            placement.Save();
+            return code;
         }
         finally
         {

@@ -59,8 +59,8 @@ internal sealed class WindowSession : IDisposable
         renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
         Input.CaretAt = renderer.CaretAt;
         var icon = assets.Ui.GetValueOrDefault("icon");
-        WindowSetup.SetIcons(WindowSetup.IconFiles(assets.Root, icon is null ? null : Path.Combine(assets.Root, icon.Path)),
-            log);
+        var fallbackIcon = icon is null ? null : Path.Combine(assets.Root, icon.Path);
+        WindowSetup.SetIcons(WindowSetup.IconFiles(assets.Root, fallbackIcon), log);
     }
 
     public SceneGraph Scene { get; }

@@ -12,8 +12,11 @@ internal static class WindowSetup
     public const int MinHeight = 576;
     public const string Title = "Minor Arcana";
 
-    /// <summary>Opens the window; false when there is no display to open it on.</summary>
-    public static bool Open(DesktopOptions options)
+    /// <summary>
+    /// Opens the window at the size of --size, else the remembered one, else the default; false when there is no
+    /// display to open it on.
+    /// </summary>
+    public static bool Open(DesktopOptions options, (int Width, int Height)? remembered = null)
     {
         ArgumentNullException.ThrowIfNull(options);
 
@@ -25,8 +28,8 @@ internal static class WindowSetup
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        int w = Math.Max(MinWidth, options.Width ?? DefaultWidth);
-        int h = Math.Max(MinHeight, options.Height ?? DefaultHeight);
+        int w = Math.Clamp(options.Width ?? remembered?.Width ?? DefaultWidth, MinWidth, WindowState.MaxSide);
+        int h = Math.Clamp(options.Height ?? remembered?.Height ?? DefaultHeight, MinHeight, WindowState.MaxSide);
         Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady())
         {
