@@ -42,7 +42,8 @@ internal sealed class HeadlessSession
             return null;
         }
 
-        var store = new FilePreferenceStore(PreferencePaths.Resolve(prefsPath), error);
+        var store = new FilePreferenceStore(PreferencePaths.Resolve(prefsPath), error,
+            words: assets.AppTexts.FirstOrDefault());
         var host = new HeadlessHost(assets, store, new SeededRandom(seed), DateTime.Now, SystemLanguage());
 
         // The command line plays nothing, and clicks must not take numbers from the seeded source that the

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MinorArcana.Core;
+using MinorArcana.I18n;
 using MinorArcana.Platform;
 
 namespace MinorArcana.Desktop.Storage;
@@ -24,16 +25,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly HashSet<string> changed = new(StringComparer.Ordinal);
     private readonly TextWriter errors;
     private readonly Func<DateTime> now;
+    private readonly AppTexts? words;
     private FileNative.FileStat? seen;
     private FileNative.FileStat? copiedAside;
     private StoreProblem? lastSettingsProblem;
 
-    public FilePreferenceStore(string path, TextWriter? errors = null, Func<DateTime>? now = null)
+    /// <param name="words">The words of the lines on the error writer; without them, a short line.</param>
+    public FilePreferenceStore(string path, TextWriter? errors = null, Func<DateTime>? now = null,
+        AppTexts? words = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         this.errors = errors ?? Console.Error;
         this.now = now ?? (() => DateTime.Now);
+        this.words = words;
         Load();
     }
 
@@ -492,7 +497,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private void Report(StoreNotice notice, string? systemWords)
     {
         Notice = notice;
-        errors.WriteLine("minor-arcana: " + notice + (systemWords is null ? "" : $" ({systemWords})"));
+        var line = words is null ? notice.ToString() : notice.Text(words);
+        errors.WriteLine("minor-arcana: " + line + (systemWords is null ? "" : $" ({systemWords})"));
     }
 
     private static void TryDelete(string path)

@@ -1,5 +1,6 @@
 using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
+using MinorArcana.I18n;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
 
@@ -10,10 +11,11 @@ internal static class PreferenceStores
 {
     private const long CheckEveryMs = 1000;
 
-    public static FilePreferenceStore Open(DesktopOptions options)
+    /// <param name="words">The English words for the error stream.</param>
+    public static FilePreferenceStore Open(DesktopOptions options, AppTexts? words)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath));
+        return new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath), words: words);
     }
 
     /// <summary>

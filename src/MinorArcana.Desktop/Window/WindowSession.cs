@@ -5,6 +5,7 @@ using MinorArcana.Desktop.Rendering;
 using MinorArcana.Desktop.Share;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Hosting;
+using MinorArcana.I18n;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Input;
 using MinorArcana.Results;
@@ -23,6 +24,7 @@ internal sealed class WindowSession : IDisposable
     private readonly DesktopAppServices app;
     private readonly RaylibAudioDevice audio;
     private readonly FilePreferenceStore store;
+    private readonly LanguageController language;
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly Renderer renderer;
@@ -41,7 +43,7 @@ internal sealed class WindowSession : IDisposable
         this.log = log;
         app = new DesktopAppServices(log);
         audio = new RaylibAudioDevice(assets.Root, log);
-        store = PreferenceStores.Open(options);
+        store = PreferenceStores.Open(options, assets.AppTexts.FirstOrDefault());
         var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
             new ScenePanelShareSheet(), log, audio)
         {
@@ -49,7 +51,9 @@ internal sealed class WindowSession : IDisposable
                 drawing: new LayoutDrawing(assets.Root,
                     () => startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root))),
         };
-        Scene = AppHost.Start(services, assets).Scene;
+        var host = AppHost.Start(services, assets);
+        Scene = host.Scene;
+        language = host.Get<LanguageController>();
 
         textures = new TextureCache(assets.Root, log);
         PrefetchShownPictures();
@@ -197,7 +201,7 @@ internal sealed class WindowSession : IDisposable
         if (store.Notice is { } n && !ReferenceEquals(n, shownNotice))
         {
             shownNotice = n;
-            renderer.Notice = n.Text(MinorArcana.Core.Global.language);
+            renderer.Notice = n.Text(language.App);
             noticeUntil = Input.Time + NoticeSeconds;
         }
         else if (renderer.Notice is not null && (Input.Time > noticeUntil || pointerPressed))

@@ -44,4 +44,46 @@ public sealed class AppTexts
 
     /// <summary>{0}: why, in the user's language.</summary>
     public string ShareSavePdfFailed { get; init; } = "";
+
+    /// <summary>{0}: the settings file; {1}: where it was moved.</summary>
+    public string StoreMovedAside { get; init; } = "";
+
+    /// <summary>{0}: the settings file.</summary>
+    public string StoreDamagedKept { get; init; } = "";
+
+    /// <summary>{0}: the settings file; {1}: the keys.</summary>
+    public string StoreKeysDropped { get; init; } = "";
+
+    /// <summary>{0}: the settings file.</summary>
+    public string StoreUnreadable { get; init; } = "";
+
+    /// <summary>{0}: the settings file.</summary>
+    public string StoreNotRegularAtStart { get; init; } = "";
+
+    /// <summary>{2}: the reason, one of the Store reasons below.</summary>
+    public string StoreLayoutNotSaved { get; init; } = "";
+
+    /// <summary>{2}: the reason.</summary>
+    public string StoreProgressNotSaved { get; init; } = "";
+
+    /// <summary>{2}: the reason.</summary>
+    public string StoreSettingsNotSaved { get; init; } = "";
+
+    /// <summary>A reason: {0} the folder.</summary>
+    public string StoreFolderNotWritable { get; init; } = "";
+
+    /// <summary>A reason: {0} the settings file.</summary>
+    public string StoreFileUnreadable { get; init; } = "";
+
+    /// <summary>A reason: {0} the settings file.</summary>
+    public string StoreNotRegular { get; init; } = "";
+
+    /// <summary>A reason: {0} the settings file.</summary>
+    public string StoreBusy { get; init; } = "";
+
+    /// <summary>A reason: {0} the folder.</summary>
+    public string StoreDiskFull { get; init; } = "";
+
+    /// <summary>A reason: {0} the settings file.</summary>
+    public string StoreOther { get; init; } = "";
 }

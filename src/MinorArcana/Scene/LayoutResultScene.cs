@@ -34,7 +34,6 @@ public static class LayoutResultScene
         var hub = refs.Hub;
         var kit = refs.Kit;
         var lang = refs.Language;
-        var pack = lang.lang;
         var result = refs.Get<Canvas_Panel_CompleteSolitaire>();
         var panel = hub.GO_panel_CardDeck_Solitaire;
 
@@ -46,8 +45,7 @@ public static class LayoutResultScene
             ColumnX(13) + TileWidth + side - (ColumnX(11) - side), bottom - top), color: FixedHighlight);
 
         lang.text_panelCompleteSolitaire_Result = kit.Text(panel, "text_panelCompleteSolitaire_Result",
-            new RectF(ColumnX(0), 18, 820, 64), pack?.str_panelCompleteSolitaire_Result ?? "", Theme.HeadingSize,
-            TextAlign.Left, Theme.Gold, bold: true);
+            new RectF(ColumnX(0), 18, 820, 64), size: Theme.HeadingSize, color: Theme.Gold, bold: true);
         float countersX = ColumnX(0) + 860;
         hub.text_infoCounters = kit.Text(panel, "text_infoCounters",
             new RectF(countersX, 24, ColumnX(13) + TileWidth - countersX, 52), "", Theme.BodySize,
@@ -73,19 +71,18 @@ public static class LayoutResultScene
         float buttonsY = bottom + 22;
         float right = ColumnX(13) + TileWidth;
         kit.Button(panel, "button_panelCompleteSolitaire_Back", new RectF(ColumnX(0), buttonsY, buttonW, buttonH),
-            result.Button_Back, out var back, pack?.str_button_Back ?? "", isBack: true);
+            result.Button_Back, out var back, isBack: true);
         lang.text_panelCompleteSolitaire_button_Back = back;
         kit.Button(panel, "button_panelCompleteSolitaire_View",
             new RectF(right - (3 * buttonW) - (2 * buttonGap), buttonsY, buttonW, buttonH), result.Button_View,
-            out var view, pack?.str_panelCompleteSolitaire_button_View ?? "");
+            out var view);
         lang.text_panelCompleteSolitaire_button_View = view;
         kit.Button(panel, "button_panelCompleteSolitaire_Share",
             new RectF(right - (2 * buttonW) - buttonGap, buttonsY, buttonW, buttonH), result.Button_Share,
-            out var share, pack?.str_panelCompleteSolitaire_button_Export ?? "");
+            out var share);
         lang.text_panelCompleteSolitaire_button_Export = share;
         hub.button_SaveResult = kit.Button(panel, "button_SaveResult",
-            new RectF(right - buttonW, buttonsY, buttonW, buttonH), result.Button_Save, out var save,
-            pack?.str_panelCompleteSolitaire_button_Save ?? "");
+            new RectF(right - buttonW, buttonsY, buttonW, buttonH), result.Button_Save, out var save);
         lang.text_panelCompleteSolitaire_button_Save = save;
     }
 
@@ -93,13 +90,11 @@ public static class LayoutResultScene
     private static void BuildSavedNotice(ScreenRefs refs)
     {
         var kit = refs.Kit;
-        var pack = refs.Language.lang;
         const float w = 640, h = 132;
         var box = kit.Panel(refs.Hub.GO_panel_resultSaved, "panel_resultSaved_notice",
             new RectF((Theme.CanvasWidth - w) / 2, (Theme.CanvasHeight - h) / 2, w, h), color: Theme.Panel);
         refs.Language.text_panelCompleteSolitaire_button_ResultSaved = kit.Text(box,
             "text_panelCompleteSolitaire_button_ResultSaved", new RectF(30, 20, w - 60, h - 40),
-            pack?.str_panelCompleteSolitaire_button_ResultSaved ?? "", Theme.HeadingSize, TextAlign.Center,
-            Theme.Gold, bold: true);
+            size: Theme.HeadingSize, align: TextAlign.Center, color: Theme.Gold, bold: true);
     }
 }

@@ -25,7 +25,6 @@ public static class OptionsScene
         var language = refs.Language;
         var settings = refs.Assets.Settings;
         var options = refs.Get<Canvas_Panel_Options>();
-        var pack = refs.Language.lang;
 
         float x = (Theme.CanvasWidth - BoxWidth) / 2;
         var box = kit.Panel(hub.GO_panel_Options, "panel_Options_box", new RectF(x, 90, BoxWidth, 900),
@@ -54,15 +53,9 @@ public static class OptionsScene
         hub.dropdown_choseLanguage.onValueChanged.AddListener(_ => options.ChangeLanguage());
 
         language.text_panelOptions_CardDeck = RowLabel(kit, box, "text_panelOptions_CardDeck", LabelRect(3));
-        string[] styles = pack is null
-            ? ["1", "2", "3", "4", "5"]
-            :
-            [
-                pack.str_panelOptions_CardDeck_Taro_RayderWhite, pack.str_panelOptions_CardDeck_Taro_LoScarabeo,
-                pack.str_panelOptions_CardDeck_Taro_Cleopatras, pack.str_panelOptions_CardDeck_Taro_Marsel,
-                pack.str_panelOptions_CardDeck_Taro_ViscontiSforze,
-            ];
-        hub.dropdown_choseCardStyle = kit.Dropdown(box, "dropdown_choseCardStyle", ControlRect(3), styles);
+        // The option texts are the language binding's to write; here only as many options as there are looks.
+        hub.dropdown_choseCardStyle = kit.Dropdown(box, "dropdown_choseCardStyle", ControlRect(3),
+            Enumerable.Repeat("", Looks.CardStyleCount));
         var sample = PreviewCard(refs.Assets.Cards);
         for (int i = 0; i < hub.dropdown_choseCardStyle.options.Count; i++)
         {
@@ -73,8 +66,8 @@ public static class OptionsScene
         language.dropdown_panelOptions_CardDeck = hub.dropdown_choseCardStyle;
 
         language.text_panelOptions_Background = RowLabel(kit, box, "text_panelOptions_Background", LabelRect(4));
-        var backgrounds = Enumerable.Range(1, Looks.BackgroundCount).Select(i => (pack?.str_panelOptions_Background + " " + i).Trim());
-        hub.dropdown_choseBackground = kit.Dropdown(box, "dropdown_choseBackground", ControlRect(4), backgrounds);
+        hub.dropdown_choseBackground = kit.Dropdown(box, "dropdown_choseBackground", ControlRect(4),
+            Enumerable.Repeat("", Looks.BackgroundCount));
         for (int i = 0; i < hub.dropdown_choseBackground.options.Count; i++)
         {
             hub.dropdown_choseBackground.options[i].image = refs.Assets.Backgrounds.ElementAtOrDefault(i);

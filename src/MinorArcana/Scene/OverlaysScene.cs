@@ -53,7 +53,7 @@ public static class OverlaysScene
         var box = kit.Panel(shade, "panel_share_box", new RectF(440, 130, 1040, 820), blocking: true,
             color: Opaque);
 
-        share.text_shareTitle = kit.Text(box, "text_shareTitle", new RectF(40, 28, 960, 60), "Share", Theme.HeadingSize,
+        share.text_shareTitle = kit.Text(box, "text_shareTitle", new RectF(40, 28, 960, 60), "", Theme.HeadingSize,
             TextAlign.Center, Theme.Gold, bold: true);
         var preview = kit.Panel(box, "panel_sharePreview", new RectF(40, 108, 960, 360),
             color: new Rgba(0.03f, 0.02f, 0.03f, 0.9f));

@@ -25,29 +25,25 @@ public static class TargetChoiceScene
         var hub = refs.Hub;
         var kit = refs.Kit;
         var lang = refs.Language;
-        var pack = lang.lang;
         var methods = refs.Get<Canvas_Panel_ChoseMethodOfTarget>();
 
         var box = kit.Panel(hub.GO_panel_ChoseTarget_Buttons, "panel_ChoseMethod", new RectF(480, 190, 960, 700),
             color: Theme.Panel);
         lang.text_panelChoseTargetCards_ChoseMethod = kit.Text(box, "text_panelChoseTargetCards_ChoseMethod",
-            new RectF(50, 40, 860, 120), pack?.str_panelChoseTargetCards_ChoseMethod ?? "", Theme.HeadingSize,
-            TextAlign.Center, Theme.Gold, bold: true);
+            new RectF(50, 40, 860, 120), size: Theme.HeadingSize, align: TextAlign.Center, color: Theme.Gold,
+            bold: true);
 
-        (string Name, Action Click, string? Text)[] buttons =
+        (string Name, Action Click)[] buttons =
         [
-            ("button_TargetActive", methods.Button_ChoseActiveTarget,
-                pack?.str_panelChoseTargetCards_button_DownPoint_TargetActive),
-            ("button_TargetPassive", methods.Button_ChosePassiveTarget,
-                pack?.str_panelChoseTargetCards_button_UpPoint_TargetPassive),
-            ("button_TargetCustom", methods.Button_ChoseCustomTarget,
-                pack?.str_panelChoseTargetCards_button_TargetCustom),
+            ("button_TargetActive", methods.Button_ChoseActiveTarget),
+            ("button_TargetPassive", methods.Button_ChosePassiveTarget),
+            ("button_TargetCustom", methods.Button_ChoseCustomTarget),
         ];
         var captions = new Label[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             kit.Button(box, buttons[i].Name, new RectF(120, 200 + (i * 124), 720, 100), buttons[i].Click,
-                out captions[i], buttons[i].Text ?? "");
+                out captions[i]);
         }
 
         lang.text_panelChoseTargetCards_button_DownPoint_TargetActive = captions[0];
@@ -55,7 +51,7 @@ public static class TargetChoiceScene
         lang.text_panelChoseTargetCards_button_TargetCustom = captions[2];
 
         kit.Button(box, "button_panelChoseTargetCards_Back", new RectF(320, 576, 320, 88), methods.Button_Back,
-            out var back, pack?.str_button_Back ?? "", isBack: true);
+            out var back, isBack: true);
         lang.text_panelChoseTargetCards_button_Back = back;
     }
 
@@ -64,7 +60,6 @@ public static class TargetChoiceScene
         var hub = refs.Hub;
         var kit = refs.Kit;
         var lang = refs.Language;
-        var pack = lang.lang;
         var table = refs.Get<Canvas_Panel_CardDeck_OnTable_forChose>();
         var panel = hub.GO_panel_CardDeck_forTargets;
 
@@ -96,8 +91,7 @@ public static class TargetChoiceScene
         float slotX = tableRight + ((zone - TileWidth) / 2);
         lang.text_panelChoseTargetCards_CardDeck_YourGoal = kit.Text(panel,
             "text_panelChoseTargetCards_CardDeck_YourGoal", new RectF(tableRight + 16, 24, zone - 32, 64),
-            pack?.str_panelChoseTargetCards_CardDeck_YourGoal ?? "",
-            Theme.ButtonSize, TextAlign.Center, Theme.Gold, bold: true);
+            size: Theme.ButtonSize, align: TextAlign.Center, color: Theme.Gold, bold: true);
         for (int k = 0; k < 4; k++)
         {
             var rect = new RectF(slotX, TableY + (k * (TileHeight + GapY)), TileWidth, TileHeight);
@@ -112,11 +106,10 @@ public static class TargetChoiceScene
 
         float buttonsY = TableY + (4 * TileHeight) + (3 * GapY) + 52;
         kit.Button(panel, "button_panelChoseTargetCards_CardDeck_Back", new RectF(TableX, buttonsY, 320, 96),
-            table.Button_Back, out var back, pack?.str_button_Back ?? "", isBack: true);
+            table.Button_Back, out var back, isBack: true);
         lang.text_panelChoseTargetCards_CardDeck_button_Back = back;
         hub.button_panel_choseTarget_continue = kit.Button(panel, "button_panel_choseTarget_continue",
-            new RectF(Theme.CanvasWidth - 40 - 520, buttonsY, 520, 96), table.Button_Continue, out var create,
-            pack?.str_panelChoseTargetCards_CardDeck_button_CreateLayout ?? "");
+            new RectF(Theme.CanvasWidth - 40 - 520, buttonsY, 520, 96), table.Button_Continue, out var create);
         lang.text_panelChoseTargetCards_CardDeck_button_CreateLayout = create;
     }
 }

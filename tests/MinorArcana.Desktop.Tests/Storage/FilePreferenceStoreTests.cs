@@ -1,13 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using MinorArcana.Assets;
 using MinorArcana.Desktop.Storage;
+using MinorArcana.I18n;
 using Xunit.Abstractions;
 
 namespace MinorArcana.Desktop.Tests.Storage;
 
 public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposable
 {
+    // The notices in the program's own words, English, Russian, Ukrainian.
+    private static readonly List<AppTexts> Words = AssetLoader.LoadAppTexts(AssetLoader.DefaultRoot());
+
     private static readonly DateTime Now = new(2026, 3, 5, 9, 7, 2);
 
     private readonly string folder = Directory.CreateTempSubdirectory("minor-arcana-prefs-").FullName;
@@ -81,7 +86,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.False(File.Exists(PrefsFile));
         Assert.False(store.HasKey("isSound") || store.HasKey("language"));
         Assert.Equal(StoreNoticeKind.MovedAside, store.Notice?.Kind);
-        Assert.Contains(aside, store.Notice?.Text("UA"));
+        Assert.Contains(aside, store.Notice?.Text(Words[2]));
         Assert.Single(Lines(errors));
 
         store.SetString("language", "RU");
@@ -121,7 +126,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
 
         Assert.False(store.HasKey(key));
         Assert.Equal(StoreNoticeKind.KeysDropped, store.Notice?.Kind);
-        Assert.Contains(key, store.Notice!.Text("RU"));
+        Assert.Contains(key, store.Notice!.Text(Words[1]));
         Assert.Equal(bytes, File.ReadAllBytes(store.CopyKeptAt!));
         Assert.Equal(bytes, File.ReadAllBytes(PrefsFile));
         Assert.Single(Lines(errors));
@@ -187,9 +192,9 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.Equal(3, Lines(errors).Length);
         Assert.Equal((StoreNoticeKind.LayoutNotSaved, StoreProblem.FolderNotWritable),
             (seen[1].Kind, seen[1].Problem));
-        Assert.Contains(blocker, seen[1].Text("EN"));
-        Assert.Contains("kept in memory until you quit", seen[1].Text("EN"));
-        Assert.Contains("Зберегти", seen[1].Text("UA"));
+        Assert.Contains(blocker, seen[1].Text(Words[0]));
+        Assert.Contains("kept in memory until you quit", seen[1].Text(Words[0]));
+        Assert.Contains("Зберегти", seen[1].Text(Words[2]));
         Assert.NotNull(store.LastError);
         Assert.Equal((2, 8), (store.GetInt("cardStyle"), store.GetInt("background")));
         Assert.True(store.HasUnsavedChanges);

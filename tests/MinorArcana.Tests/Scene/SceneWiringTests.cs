@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Reflection;
+using MinorArcana.Core;
 using MinorArcana.Platform;
+using MinorArcana.Platform.Headless;
+using MinorArcana.Scene;
 using MinorArcana.Screens;
 using MinorArcana.Tests.Support;
 
@@ -47,6 +50,27 @@ public class SceneWiringTests
 
         Assert.Empty(unset);
     }
+
+    // The builders make the labels; what they say is written by the language binding and the screens at start-up,
+    // so a builder that writes a pack's text would show it before the user's language is applied.
+    [Fact]
+    public void The_built_scene_says_nothing_before_start_up()
+    {
+        Global.Reset();
+        var services = new PlatformServices(new MemoryPreferenceStore(), new SeededRandom(1),
+            new FixedClock(new DateTime(2026, 3, 5)), new HeadlessApp(), new RecordingShareSheet(), new ListDevLog(),
+            new RecordingAudioDevice());
+        var scene = MainScene.Build(services, TestAssets.Create());
+
+        var said = scene.Find("Canvas")!.SelfAndDescendants()
+            .SelectMany(go => go.Components.OfType<Label>())
+            .Where(l => l.text.Length > 0 && !IsLanguageName(l))
+            .Select(l => $"{l.GameObject.Path}: \"{l.text}\"");
+        Assert.Empty(said);
+    }
+
+    // The language list names each language in its own words, from the settings rather than a pack.
+    private static bool IsLanguageName(Label l) => l.GameObject.Parent?.Name == "dropdown_choseLanguage";
 
     [Fact]
     public void The_hub_holds_56_tiles_and_panels_in_each_table()
