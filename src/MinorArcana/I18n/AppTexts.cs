@@ -86,4 +86,21 @@ public sealed class AppTexts
 
     /// <summary>A reason: {0} the settings file.</summary>
     public string StoreOther { get; init; } = "";
+
+    /// <summary>The progress of the card being worked on, on a printed sheet.</summary>
+    public string SheetInProgress { get; init; } = "";
+
+    /// <summary>{0}: the suit of the row, as the tiles write it ("of Pentacles").</summary>
+    public string TargetGuideRowFirst { get; init; } = "";
+
+    /// <summary>{0}: the number of the goal card to choose; {1}: the suit of its row, as the tiles write it.</summary>
+    public string TargetGuideRowNext { get; init; } = "";
+
+    public string TargetGuideAnyFirst { get; init; } = "";
+
+    /// <summary>{0}: the number of the goal card to choose.</summary>
+    public string TargetGuideAnyNext { get; init; } = "";
+
+    /// <summary>{0}: the caption of the button that builds the layout.</summary>
+    public string TargetGuideDone { get; init; } = "";
 }

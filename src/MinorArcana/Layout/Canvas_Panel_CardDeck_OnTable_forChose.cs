@@ -9,6 +9,9 @@ public sealed class Canvas_Panel_CardDeck_OnTable_forChose : Component
 {
     private CanvasController canvasController = null!;
 
+    /// <summary>The line above the table that tells the next step.</summary>
+    public Label? text_targetGuide;
+
     public override void Awake() => canvasController = GameObject.Require<CanvasController>();
 
     public override void Start()
@@ -104,7 +107,32 @@ public sealed class Canvas_Panel_CardDeck_OnTable_forChose : Component
 
         canvasController.button_panel_choseTarget_continue.interactable = n == 4;
         CardDeckTable_DrawCards();
+        text_targetGuide?.text = TargetGuide(n);
     }
+
+    /// <summary>What to do next with <paramref name="n"/> targets chosen under the current method.</summary>
+    internal string TargetGuide(int n)
+    {
+        var language = canvasController.languageController;
+        var app = language.App;
+        if (n >= 4)
+        {
+            return Format(app.TargetGuideDone, language.lang?.str_panelChoseTargetCards_CardDeck_button_CreateLayout
+                ?? "");
+        }
+
+        if (Global.targetMode == TargetMode.Custom)
+        {
+            return n == 0 ? app.TargetGuideAnyFirst : Format(app.TargetGuideAnyNext, n + 1);
+        }
+
+        var suit = Global.cardDeck[TargetRules.PositionFor(Global.targetMode, n)];
+        var row = suit is null ? "" : language.CardSuit(suit);
+        return n == 0 ? Format(app.TargetGuideRowFirst, row) : Format(app.TargetGuideRowNext, n + 1, row);
+    }
+
+    private static string Format(string format, params object[] args) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
 
     public void Button_Continue()
     {

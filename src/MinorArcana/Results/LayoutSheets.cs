@@ -7,13 +7,6 @@ namespace MinorArcana.Results;
 /// <summary>Gathers a layout's cards and texts, in the current language and card style, for a picture or a sheet.</summary>
 internal static class LayoutSheets
 {
-    private static readonly Dictionary<string, string> InProgress = new(StringComparer.Ordinal)
-    {
-        ["EN"] = "In progress",
-        ["RU"] = "В работе",
-        ["UA"] = "У роботі",
-    };
-
     /// <param name="cells">The grid the text export shares.</param>
     /// <param name="currentCard">The card in process (1 to 57) when progress is tracked; null for a layout only
     /// viewed, whose cards are all still to do.</param>
@@ -28,7 +21,7 @@ internal static class LayoutSheets
             var card = cells[(n - 1) % 14, (n - 1) / 14];
             bool done = currentCard is { } c && n < c;
             string state = done ? lang.str_panelViewSolitaire_card_Done
-                : currentCard == n ? InProgress.GetValueOrDefault(Global.language, InProgress["EN"])
+                : currentCard == n ? language.App.SheetInProgress
                 : lang.str_panelViewSolitaire_card_NeedToDo;
             var marker = n % 14 == 0 ? " (" + lang.str_panelViewSolitaire_card_CardOfGoal + ")" : "";
             string? noteText = note?.Invoke(n);

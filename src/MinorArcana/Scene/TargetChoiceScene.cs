@@ -87,6 +87,9 @@ public static class TargetChoiceScene
 
         // The slots stand in a column beside the table, slot k level with tile row k.
         float tableRight = TableX + (14 * TileWidth) + (13 * GapX);
+        table.text_targetGuide = kit.Text(panel, "text_targetGuide", new RectF(TableX, 20, tableRight - TableX, 68),
+            "", Theme.BodySize, TextAlign.Left, Theme.Text);
+        table.text_targetGuide.minFontSize = Theme.SmallSize;
         float zone = Theme.CanvasWidth - tableRight;
         float slotX = tableRight + ((zone - TileWidth) / 2);
         lang.text_panelChoseTargetCards_CardDeck_YourGoal = kit.Text(panel,

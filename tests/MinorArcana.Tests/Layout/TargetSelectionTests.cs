@@ -329,4 +329,55 @@ public class TargetSelectionTests
         Assert.Equal(56 + 4, host.Hub().GO_panel_CardDeck_forTargets.SelfAndDescendants()
             .Count(g => g.GetComponent<CardController>() is not null));
     }
+
+    [Theory]
+    [InlineData(TargetMode.Active, "EN")]
+    [InlineData(TargetMode.Passive, "RU")]
+    [InlineData(TargetMode.Custom, "UA")]
+    public void The_line_above_the_table_tells_the_next_step_after_every_pick_and_take_back(TargetMode mode,
+        string language)
+    {
+        var host = TestHost.Start(MinorArcana.Tests.Screens.JournalStore.With(("language", language)));
+        host.OpenTargetChoice();
+        host.ChooseMethod(mode);
+        var guide = host.Ui.Get("text_targetGuide").Require<Label>();
+        var pack = "(" + language + ":";
+        var seen = new List<string>();
+        for (int n = 0; n <= 4; n++)
+        {
+            var text = guide.text;
+            seen.Add(text);
+            Assert.True(guide.GameObject.ActiveInHierarchy);
+            var shown = host.TableTiles().Where(t => t.Tile.isEnabledCard).ToList();
+            if (n == 4)
+            {
+                // The last step names the button by its own caption.
+                Assert.Contains(language + ":str_panelChoseTargetCards_CardDeck_button_CreateLayout", text,
+                    StringComparison.Ordinal);
+                break;
+            }
+
+            Assert.Contains((n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), text,
+                StringComparison.Ordinal);
+            if (mode != TargetMode.Custom)
+            {
+                // The row the line names is the row whose cards are shown.
+                var suit = Assert.Single(shown.Select(t => t.Tile.itemCard!.suit).Distinct());
+                Assert.Contains(language + ":str_tarotCardSuit_" + suit, text, StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.DoesNotContain(":str_tarotCardSuit_", text, StringComparison.Ordinal);
+            }
+
+            host.Ui.Click(shown[0].Tile.GameObject);
+        }
+
+        Assert.Equal(5, seen.Distinct().Count());
+        Assert.DoesNotContain(seen, t => t.Contains(pack, StringComparison.Ordinal) || t.Length < 20);
+
+        // Taking the fourth back says again what it said before it was chosen.
+        host.Ui.Click(host.Hub().cards_4targetCards[3].GameObject);
+        Assert.Equal(seen[3], guide.text);
+    }
 }
