@@ -26,7 +26,8 @@ public static class Cli
         ArgumentNullException.ThrowIfNull(error);
 
         var root = Build(output, error);
-        var parsed = root.Parse(args);
+        // No response files: an argument that starts with "@" is plain text ("--save @home" saves "@home").
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             error.WriteLine("minor-arcana: " + parsed.Errors[0].Message);
@@ -85,17 +86,12 @@ public static class Cli
         };
         var frames = new Option<int>("--frames")
         {
-            Description = "Frames to draw before the screenshot",
+            Description = "Frames to draw before the screenshot (1 to " + MaxFrames.ToString(CultureInfo.InvariantCulture)
+                + ")",
             HelpName = "N",
             DefaultValueFactory = _ => 10,
+            CustomParser = ParseFrames,
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1)
-            {
-                r.AddError("--frames must be at least 1.");
-            }
-        });
         var size = new Option<(int Width, int Height)?>("--size")
         {
             Description = "Window size in pixels",
@@ -120,6 +116,20 @@ public static class Cli
                 Height = wh?.Height,
             });
         });
+    }
+
+    private const int MaxFrames = 100_000;
+
+    private static int ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxFrames)
+        {
+            return n;
+        }
+
+        result.AddError($"--frames takes a whole number from 1 to {MaxFrames}, not '{text}'.");
+        return 1;
     }
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)

@@ -135,7 +135,7 @@ internal sealed class WindowSession : IDisposable
                 && Gate.Dirty(Scene, Input, renderer.Notice, view.WindowWidth, view.WindowHeight, focused));
             if (!due)
             {
-                PreferenceStores.EndFrame(store);
+                PreferenceStores.EndFrame(store, Scene);
                 Thread.Sleep(PollMilliseconds);
                 continue;
             }

@@ -31,6 +31,11 @@ public sealed class CliTests : IDisposable
     [InlineData("--lang is EN, RU or UA", "layout", "--lang", "DE")]
     [InlineData("--seed takes a whole number", "layout", "--seed", "many")]
     [InlineData("--size takes WIDTHxHEIGHT", "--size", "big")]
+    [InlineData("--frames takes a whole number from 1 to 100000, not 'x'", "--frames", "x")]
+    [InlineData("--frames takes a whole number from 1 to 100000, not ''", "--frames", "")]
+    [InlineData("--frames takes a whole number from 1 to 100000, not '99999999999'", "--frames", "99999999999")]
+    [InlineData("--frames takes a whole number from 1 to 100000, not '0'", "--frames", "0")]
+    [InlineData("Unrecognized command or argument '@.'", "saved", "@.")]
     [InlineData("Unrecognized command or argument 'lay'", "lay")]
     [InlineData("at most 240 characters", "layout", "--save", "LONG")]
     public void A_bad_command_line_gives_one_line_exit_code_2_and_writes_nothing(string expected,
@@ -141,7 +146,7 @@ public sealed class CliTests : IDisposable
     [Fact]
     public void A_saved_layout_is_printed_back_from_the_preference_file()
     {
-        var (code, built, error) = Run("layout", "--seed", "21", "--save", "Путь домой", "--format", "codes");
+        var (code, built, error) = Run("layout", "--seed", "21", "--save", "@Путь домой", "--format", "codes");
         Assert.Equal((0, ""), (code, error));
 
         var codes = Run("saved", "--format", "codes");
@@ -149,12 +154,12 @@ public sealed class CliTests : IDisposable
         var text = Run("saved", "--lang", "UA").Output;
 
         Assert.Equal((0, built), (codes.Code, codes.Output));
-        Assert.Equal("Путь домой", json.GetProperty("description").GetString());
+        Assert.Equal("@Путь домой", json.GetProperty("description").GetString());
         Assert.Equal(1, json.GetProperty("currentCardNumber").GetInt32());
         Assert.Equal(Lines(built).Select(l => l.Split(' ')),
             json.GetProperty("grid").EnumerateArray().Select(r => r.EnumerateArray().Select(c => c.GetString()!)));
         var ua = AssetLoader.Load(AssetLoader.DefaultRoot()).Languages[2];
-        Assert.Contains(ua.str_panelViewSolitaire_str_layoutDescription + " Путь домой\n", text);
+        Assert.Contains(ua.str_panelViewSolitaire_str_layoutDescription + " @Путь домой\n", text);
         Assert.EndsWith(ua.str_panelViewSolitaire_LineNumber_5_End + ".\nProgress: 0 of 56 cards done.\n", text);
 
         var store = new FilePreferenceStore(Prefs, TextWriter.Null);
