@@ -5,8 +5,11 @@ using MinorArcana.Platform;
 
 namespace MinorArcana.Desktop;
 
-/// <summary>What the program asks of the desktop: its version, the system language, quitting, the browser.</summary>
-internal sealed class DesktopAppServices(IDevLog log) : IAppServices
+/// <summary>
+/// What the program asks of the desktop: its version, the system language, quitting, and the browser for web
+/// addresses and for the pages in its own assets folder.
+/// </summary>
+internal sealed class DesktopAppServices(IDevLog log, string assetRoot) : IAppServices
 {
     public string VersionText { get; } = ReadVersion();
 
@@ -20,9 +23,9 @@ internal sealed class DesktopAppServices(IDevLog log) : IAppServices
 
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.IsWebAddress(url))
+        if (!UrlPolicy.IsWebAddress(url) && !UrlPolicy.IsPageInside(url, assetRoot))
         {
-            log.Log($"refused to open \"{url}\": not an http or https address");
+            log.Log($"refused to open \"{url}\": not an http or https address nor a page of the assets folder");
             return false;
         }
 

@@ -41,7 +41,7 @@ internal sealed class WindowSession : IDisposable
     {
         this.options = options;
         this.log = log;
-        app = new DesktopAppServices(log);
+        app = new DesktopAppServices(log, assets.Root);
         audio = new RaylibAudioDevice(assets.Root, log);
         store = PreferenceStores.Open(options, assets.AppTexts.FirstOrDefault());
         var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,

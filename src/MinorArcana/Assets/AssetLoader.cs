@@ -113,9 +113,10 @@ public static partial class AssetLoader
             (nameof(s.link_privacyPolicy), s.link_privacyPolicy), (nameof(s.link_logo), s.link_logo),
         })
         {
-            if (!UrlPolicy.IsWebAddress(url))
+            if (!UrlPolicy.IsWebAddress(url) && !UrlPolicy.IsLocalPage(url))
             {
-                Refuse(field, $"is not an absolute http or https address: \"{url}\"");
+                Refuse(field, "is not an absolute http or https address, nor a page of the assets folder such as "
+                    + $"\"about/{UrlPolicy.LanguageFolder}/program.html\": \"{url}\"");
             }
         }
 

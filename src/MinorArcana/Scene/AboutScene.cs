@@ -5,7 +5,7 @@ namespace MinorArcana.Scene;
 
 /// <summary>
 /// The about screen: credits in a clipped window that roll up from below and stop with the privacy line and the
-/// logo in view; the credits for pictures and music, the privacy line and the logo open their web pages.
+/// logo in view; the credits for pictures and music, the privacy line and the logo open their pages.
 /// </summary>
 public static class AboutScene
 {
@@ -36,6 +36,7 @@ public static class AboutScene
         about.link_musicDownload = settings.link_musicDownload;
         about.link_privacyPolicy = settings.link_privacyPolicy;
         about.link_logo = settings.link_logo;
+        about.assetRoot = refs.Assets.Root;
 
         float w = BoxWidth - 100;
         language.text_panelAbout_NameOfProgram_3_lines = Credit(kit, content, "text_panelAbout_NameOfProgram_3_lines",

@@ -1,8 +1,12 @@
+using MinorArcana.Core;
 using MinorArcana.Platform;
 
 namespace MinorArcana.Screens;
 
-/// <summary>The about screen: credits that roll up once while the screen is shown, and four web links.</summary>
+/// <summary>
+/// The about screen: credits that roll up once while the screen is shown, and four links that open a web address or
+/// one of the program's own pages, in the current language, in the system browser.
+/// </summary>
 public sealed class Canvas_Panel_About : Component
 {
     private CanvasController canvasController = null!;
@@ -11,11 +15,14 @@ public sealed class Canvas_Panel_About : Component
     public float speedScrool;
     private readonly float maxPosition_content = 1500;
 
-    /// <summary>The four full addresses, from the settings.</summary>
+    /// <summary>The four links from the settings: web addresses, or pages of the assets folder.</summary>
     public string link_cardsDownload = "";
     public string link_musicDownload = "";
     public string link_privacyPolicy = "";
     public string link_logo = "";
+
+    /// <summary>The assets folder that local pages are looked up in.</summary>
+    public string assetRoot = "";
 
     public override void Awake() => canvasController = GetComponent<CanvasController>()!;
 
@@ -57,9 +64,17 @@ public sealed class Canvas_Panel_About : Component
         {
             Services.App.OpenUrl(url);
         }
-        else
+        else if (!UrlPolicy.IsLocalPage(url))
         {
             Services.Log.Log($"link \"{url}\" is not an http or https address; not opened");
+        }
+        else if (UrlPolicy.LocalPageUrl(url, assetRoot, Global.language) is { } page)
+        {
+            Services.App.OpenUrl(page);
+        }
+        else
+        {
+            Services.Log.Log($"page \"{url}\" is not in the assets folder {assetRoot}; not opened");
         }
     }
 }

@@ -282,7 +282,7 @@ public partial class AssetLoaderTests
         Assert.All(a.Soundtracks, c => Assert.InRange(c.LengthSeconds, 60, 120));
         Assert.All(a.ButtonClicks, c => Assert.InRange(c.LengthSeconds, 0.01, 1));
         Assert.Equal(240, a.Settings.descriptionCharacterLimit);
-        Assert.Equal("https://minor-arcana.example.org/", a.Settings.link_logo);
+        Assert.Equal("about/{lang}/program.html", a.Settings.link_logo);
         if (pictures)
         {
             Assert.All(a.Cards.SelectMany(c => c.sprites), s => Assert.True(s.PixelWidth > 0 && s.PixelHeight > 0));

@@ -1,4 +1,5 @@
 using MinorArcana.Assets;
+using MinorArcana.Core;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
 using MinorArcana.Tests.Support;
@@ -105,6 +106,46 @@ public class AboutTests
         host.Ui.Click("button_panelAbout_Logo");
         Assert.Empty(host.App.OpenedUrls);
         Assert.Equal(lines + 1, host.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void Local_page_links_open_the_shipped_page_of_the_current_language_as_a_file_url()
+    {
+        var root = Directory.CreateTempSubdirectory("minor-arcana-about-").FullName;
+        try
+        {
+            foreach (var page in new[] { "about/ru/pictures.html", "about/en/pictures.html", "about/en/program.html" })
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root, page))!);
+                File.WriteAllText(Path.Combine(root, page), "<!DOCTYPE html>");
+            }
+
+            var (host, about) = Open();
+            Global.language = "RU";
+            about.assetRoot = root;
+            about.link_cardsDownload = "about/{lang}/pictures.html";
+            about.link_musicDownload = "about/{lang}/music.html";
+            about.link_privacyPolicy = "https://example.org/privacy";
+            about.link_logo = "about/{lang}/program.html";
+            int lines = host.Log.Lines.Count;
+
+            about.rectTrans_Content.LocalPosition = new Vec3(0, 700, 0);
+            host.Ui.Click("button_panelAbout_CardDownloaded");
+            host.Ui.Click("button_panelAbout_MusicDownloaded");
+            about.rectTrans_Content.LocalPosition = new Vec3(0, 1500, 0);
+            host.Ui.Click("button_panelAbout_PrivacyPolicy");
+            host.Ui.Click("button_panelAbout_Logo");
+
+            string Url(string page) => new Uri(Path.Combine(root, page)).AbsoluteUri;
+            Assert.Equal([Url("about/ru/pictures.html"), "https://example.org/privacy", Url("about/en/program.html")],
+                host.App.OpenedUrls);
+            Assert.Equal(lines + 1, host.Log.Lines.Count);
+            Assert.Contains("about/{lang}/music.html", host.Log.Lines[^1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class HeadlessApp : IAppServices
 
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.IsWebAddress(url))
+        if (!UrlPolicy.IsWebAddress(url) && !UrlPolicy.IsPageInside(url, "/"))
         {
             return false;
         }
