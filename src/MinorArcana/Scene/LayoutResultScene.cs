@@ -1,5 +1,6 @@
 using MinorArcana.Layout;
 using MinorArcana.Platform;
+using MinorArcana.Results;
 
 namespace MinorArcana.Scene;
 
@@ -61,9 +62,12 @@ public static class LayoutResultScene
         {
             for (int x = 0; x < 14; x++)
             {
-                // The result tiles carry their button for hover only; touching them does nothing.
-                rows[y].Add(CardTiles.Tile(refs, panel, $"card_SolitaireTable_Row{y}_{x}",
-                    new RectF(ColumnX(x), RowY(y), TileWidth, TileHeight), onClick: null, focusable: false));
+                // A touch (or Enter) on a result tile opens the card to read; the table itself does not change.
+                CardController? tile = null;
+                tile = CardTiles.Tile(refs, panel, $"card_SolitaireTable_Row{y}_{x}",
+                    new RectF(ColumnX(x), RowY(y), TileWidth, TileHeight),
+                    () => ResultCardPanel.Open(tile!.GameObject.Scene, tile.itemCard));
+                rows[y].Add(tile);
             }
         }
 

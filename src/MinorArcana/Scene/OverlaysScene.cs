@@ -14,6 +14,41 @@ public static class OverlaysScene
         ArgumentNullException.ThrowIfNull(refs);
         BuildDescription(refs);
         BuildShare(refs);
+        BuildResultCard(refs);
+    }
+
+    private static void BuildResultCard(ScreenRefs refs)
+    {
+        var kit = refs.Kit;
+        var full = new RectF(0, 0, Theme.CanvasWidth, Theme.CanvasHeight);
+        var shade = kit.Panel(refs.Canvas, ResultCardPanel.ObjectName, full, blocking: true, color: Theme.Shade);
+        var panel = shade.AddComponent<ResultCardPanel>();
+
+        // A click beside the panel closes it, as people expect of a card held up to read.
+        var outside = SceneKit.Node(shade, "button_resultCard_outside", full).AddComponent<Button>();
+        outside.focusable = false;
+        outside.onClick.AddListener(panel.Button_Close);
+
+        const float w = 1300, h = 800;
+        var box = kit.Panel(shade, "panel_resultCard_box",
+            new RectF((Theme.CanvasWidth - w) / 2, (Theme.CanvasHeight - h) / 2, w, h), blocking: true,
+            color: Opaque);
+        panel.image_cardPicture = kit.Picture(box, "image_resultCard_picture", new RectF(40, 40, 420, h - 80));
+        float textX = 500, textW = w - textX - 40;
+        panel.text_cardName = kit.Text(box, "text_resultCard_name", new RectF(textX, 40, textW, 64), "",
+            Theme.HeadingSize, TextAlign.Left, Theme.Gold, bold: true);
+        panel.text_cardName.minFontSize = Theme.BodySize;
+        panel.text_cardDescription = kit.Text(box, "text_resultCard_description",
+            new RectF(textX, 124, textW, 250), "", Theme.BodySize, TextAlign.TopLeft);
+        panel.text_cardDescription.wrap = true;
+        panel.text_cardDescription.minFontSize = Theme.SmallSize;
+        panel.text_cardExamples = kit.Text(box, "text_resultCard_examples", new RectF(textX, 390, textW, 270), "",
+            Theme.BodySize, TextAlign.TopLeft, Theme.TextDim);
+        panel.text_cardExamples.wrap = true;
+        panel.text_cardExamples.minFontSize = Theme.SmallSize;
+        kit.Button(box, "button_resultCard_close", new RectF(w - 40 - 300, h - 40 - 80, 300, 80), panel.Button_Close,
+            out panel.text_close, isBack: true);
+        shade.SetActive(false);
     }
 
     private static void BuildDescription(ScreenRefs refs)

@@ -2,6 +2,8 @@ using MinorArcana.Core;
 using MinorArcana.I18n;
 using MinorArcana.Layout;
 using MinorArcana.Platform;
+using MinorArcana.Platform.Input;
+using MinorArcana.Results;
 using MinorArcana.Tests.Support;
 
 namespace MinorArcana.Tests.Layout;
@@ -265,5 +267,53 @@ public class ResultPanelTests
             seen.Add((Global.countOfCardResets, Global.countOfDeckResets));
             return inner.Range(min, maxExclusive);
         }
+    }
+
+    [Fact]
+    public void A_result_tile_opens_its_card_to_read_and_esc_a_click_beside_it_or_close_put_it_away()
+    {
+        var host = TestHost.Start();
+        host.BuildLayout(TargetMode.Active);
+        Global.numberOfCardStyle = 3;
+        var before = Enumerable.Range(0, 56).Select(i => ResultTile(host, i % 14, i / 14).itemCard).ToList();
+        var panel = host.Ui.Get(ResultCardPanel.ObjectName).Require<ResultCardPanel>();
+        var language = host.Get<LanguageController>();
+        Assert.False(panel.GameObject.ActiveSelf);
+
+        // Each way in, then each way out; the table keeps its cards throughout.
+        var input = host.Ui.Input;
+        var ways = new (string How, Action Open, Action Close)[]
+        {
+            ("click, Close", () => host.Ui.Click(ResultTile(host, 2, 1).GameObject),
+                () => host.Ui.Click("button_resultCard_close")),
+            ("Enter, Esc", () =>
+            {
+                input.SetFocus(ResultTile(host, 13, 3).GetComponent<Button>());
+                host.Ui.Press(UiKey.Enter);
+            }, () => host.Ui.Press(UiKey.Escape)),
+            ("click, click beside", () => host.Ui.Click(ResultTile(host, 0, 0).GameObject), () =>
+            {
+                input.Process(new InputFrame { Pointer = new Vec2(30, 30), PointerPressed = true, PointerDown = true });
+                input.Process(new InputFrame { Pointer = new Vec2(30, 30), PointerReleased = true });
+            }),
+        };
+        foreach (var (how, open, close) in ways)
+        {
+            open();
+            var card = Assert.IsType<ItemTarotCard>(panel.Card);
+            Assert.True(panel.GameObject.ActiveSelf, how);
+            Assert.Equal(language.CardRankSuit(card), panel.text_cardName.text);
+            Assert.Same(card.sprites[3], panel.image_cardPicture.sprite);
+            Assert.EndsWith(language.CardDescription(card), panel.text_cardDescription.text, StringComparison.Ordinal);
+            Assert.Contains(language.CardDescriprionExample(card, 2), panel.text_cardExamples.text,
+                StringComparison.Ordinal);
+            Assert.False(host.Ui.IsReachable(host.Ui.Get("button_panelCompleteSolitaire_Back")), how);
+
+            close();
+            Assert.False(panel.GameObject.ActiveSelf, how);
+            Assert.True(host.Hub().GO_panel_CardDeck_Solitaire.ActiveSelf, how);
+        }
+
+        Assert.Equal(before, Enumerable.Range(0, 56).Select(i => ResultTile(host, i % 14, i / 14).itemCard));
     }
 }
