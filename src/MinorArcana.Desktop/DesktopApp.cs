@@ -18,7 +18,8 @@ public static class DesktopApp
         ArgumentNullException.ThrowIfNull(options);
         var log = new StderrDevLog();
         using var signals = new ExitSignals();
-        var work = new StartupWork(options.AssetsDir ?? AssetLoader.DefaultRoot());
+        var work = new StartupWork(options.AssetsDir ?? AssetLoader.DefaultRoot(),
+            w => SessionParts.Build(options, w.Assets!, log, () => w.FontFiles));
         var placement = WindowPlacement.For(options, log);
         if (!WindowSetup.Open(options, placement.OpeningSize))
         {

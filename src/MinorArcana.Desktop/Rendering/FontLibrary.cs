@@ -19,11 +19,19 @@ internal sealed class FontLibrary : IDisposable
     private readonly int[] codepoints;
     private readonly Dictionary<(bool Bold, int Px), LoadedFont> loaded = [];
     private readonly LoadedFont? fallback;
+    private readonly List<FontRaster> ready;
     private long frame;
 
-    public FontLibrary(string? regularFile, string? boldFile, int[] codepoints, IDevLog log)
+    /// <param name="regularFile">The regular face's file.</param>
+    /// <param name="boldFile">The bold face's file.</param>
+    /// <param name="codepoints">The characters every size is made with.</param>
+    /// <param name="log">Where problems are told.</param>
+    /// <param name="ready">Sizes already rasterised with these characters, used instead of loading them.</param>
+    public FontLibrary(string? regularFile, string? boldFile, int[] codepoints, IDevLog log,
+        IEnumerable<FontRaster?>? ready = null)
     {
         ArgumentNullException.ThrowIfNull(log);
+        this.ready = [.. (ready ?? []).OfType<FontRaster>()];
         this.codepoints = codepoints;
         this.regularFile = regularFile;
         this.boldFile = boldFile ?? regularFile;
@@ -124,9 +132,33 @@ internal sealed class FontLibrary : IDisposable
         return bold && boldFile != regularFile ? Exact(true, ReferenceSize) : Exact(false, ReferenceSize);
     }
 
+    /// <summary>The sizes every screen needs first, to be rasterised ahead with <see cref="FontRaster"/>.</summary>
+    public static IEnumerable<(string File, int Px)> FirstSizes(string? regularFile, string? boldFile)
+    {
+        if (regularFile is not null)
+        {
+            yield return (regularFile, ReferenceSize);
+            if (boldFile is not null && boldFile != regularFile)
+            {
+                yield return (boldFile, ReferenceSize);
+            }
+        }
+    }
+
     private bool TryLoad(string file, int px, out LoadedFont font)
     {
-        var f = Raylib.LoadFontEx(file, px, codepoints, codepoints.Length);
+        int r = ready.FindIndex(x => x.File == file && x.Px == px);
+        Font f;
+        if (r >= 0)
+        {
+            f = ready[r].Upload();
+            ready.RemoveAt(r);
+        }
+        else
+        {
+            f = Raylib.LoadFontEx(file, px, codepoints, codepoints.Length);
+        }
+
         if (!Raylib.IsFontValid(f) || f.Texture.Id == 0 || f.GlyphCount == 0)
         {
             font = null!;

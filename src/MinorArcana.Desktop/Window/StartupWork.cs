@@ -13,8 +13,13 @@ internal sealed class StartupWork
     private readonly Thread thread;
     private ExceptionDispatchInfo? crash;
 
-    public StartupWork(string assetsRoot)
+    private readonly Func<StartupWork, SessionParts>? prepare;
+
+    /// <param name="assetsRoot">The assets folder.</param>
+    /// <param name="prepare">Builds the session's parts from the loaded assets, on this thread too.</param>
+    public StartupWork(string assetsRoot, Func<StartupWork, SessionParts>? prepare = null)
     {
+        this.prepare = prepare;
         thread = new Thread(() => Run(assetsRoot)) { IsBackground = true, Name = "start-up" };
         thread.Start();
     }
@@ -27,6 +32,11 @@ internal sealed class StartupWork
     public (string? Regular, string? Bold) FontFiles { get; private set; }
 
     public int[] Glyphs { get; private set; } = [];
+
+    public SessionParts? Parts { get; private set; }
+
+    /// <summary>The font sizes every screen needs, rasterised while the window opens.</summary>
+    public FontRaster?[] Faces { get; private set; } = [];
 
     /// <summary>Waits for the work; an unexpected failure is thrown here, on the caller's thread.</summary>
     public StartupWork Join()
@@ -47,6 +57,12 @@ internal sealed class StartupWork
                 ? usual.GetAwaiter().GetResult()
                 : Rendering.FontFiles.Find(Assets.Settings.font, Assets.Root);
             Glyphs = GlyphSet.Build(Assets);
+            var (regular, bold) = FontFiles;
+            var glyphs = Glyphs;
+            var faces = FontLibrary.FirstSizes(regular, bold)
+                .Select(f => Task.Run(() => FontRaster.Make(f.File, f.Px, glyphs))).ToArray();
+            Parts = prepare?.Invoke(this);
+            Faces = [.. faces.Select(t => t.GetAwaiter().GetResult())];
         }
         catch (AssetException e)
         {

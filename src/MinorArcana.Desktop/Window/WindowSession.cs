@@ -41,31 +41,28 @@ internal sealed class WindowSession : IDisposable
     {
         this.options = options;
         this.log = log;
-        app = new DesktopAppServices(log, assets.Root);
-        audio = new RaylibAudioDevice(assets.Root, log);
-        store = PreferenceStores.Open(options, assets.AppTexts.FirstOrDefault());
-        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
-            new ScenePanelShareSheet(), log, audio)
-        {
-            ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_,
-                drawing: new LayoutDrawing(assets.Root,
-                    () => startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root))),
-        };
-        var host = AppHost.Start(services, assets);
-        Scene = host.Scene;
-        language = host.Get<LanguageController>();
+        var parts = startup?.Parts ?? SessionParts.Build(options, assets, log,
+            () => FontFiles.Find(assets.Settings.font, assets.Root));
+        app = parts.App;
+        audio = parts.Audio;
+        store = parts.Store;
+        Scene = parts.Scene;
+        language = parts.Language;
 
-        textures = new TextureCache(assets.Root, log);
-        PrefetchShownPictures();
+        textures = parts.Textures;
         var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root);
-        fonts = new FontLibrary(regular, bold, startup?.Glyphs is { Length: > 0 } g ? g : GlyphSet.Build(assets), log);
+        fonts = new FontLibrary(regular, bold, startup?.Glyphs is { Length: > 0 } g ? g : GlyphSet.Build(assets), log,
+            startup?.Faces);
         Input = new UiInput(Scene, CanvasView.CanvasHeight) { ClipboardText = Raylib.GetClipboardText_ };
         renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
         Input.CaretAt = renderer.CaretAt;
         var icon = assets.Ui.GetValueOrDefault("icon");
         var fallbackIcon = icon is null ? null : Path.Combine(assets.Root, icon.Path);
-        WindowSetup.SetIcons(WindowSetup.IconFiles(assets.Root, fallbackIcon), log);
+        afterFirstFrame = () => WindowSetup.SetIcons(WindowSetup.IconFiles(assets.Root, fallbackIcon), log);
     }
+
+    // Work the first screen does not show, done once it is up.
+    private Action? afterFirstFrame;
 
     public SceneGraph Scene { get; }
 
@@ -125,6 +122,7 @@ internal sealed class WindowSession : IDisposable
             audio.Update();
             Guard("frame", () => Scene.Tick(dt));
             ShowStoreNotice(frame.PointerPressed);
+            PreferenceStores.EndFrame(store, Scene);
             iterations++;
 
             // A screenshot is taken after the given number of frames' worth of time, and always drawn afresh.
@@ -135,7 +133,6 @@ internal sealed class WindowSession : IDisposable
                 && Gate.Dirty(Scene, Input, renderer.Notice, view.WindowWidth, view.WindowHeight, focused));
             if (!due)
             {
-                PreferenceStores.EndFrame(store, Scene);
                 Thread.Sleep(PollMilliseconds);
                 continue;
             }
@@ -154,7 +151,6 @@ internal sealed class WindowSession : IDisposable
             polled = true;
             double present = watch.Elapsed.TotalMilliseconds - work;
             watch.Restart();
-            PreferenceStores.EndFrame(store, Scene);
 
             if (options.UiTreeFile is { } treeFile)
             {
@@ -170,6 +166,8 @@ internal sealed class WindowSession : IDisposable
             }
 
             LastFrame = (work + watch.Elapsed.TotalMilliseconds, present);
+            afterFirstFrame?.Invoke();
+            afterFirstFrame = null;
             if (final)
             {
                 break;
@@ -177,21 +175,6 @@ internal sealed class WindowSession : IDisposable
         }
 
         return 0;
-    }
-
-    // The first screen's big pictures are read while the fonts are made.
-    private void PrefetchShownPictures()
-    {
-        foreach (var root in Scene.Roots)
-        {
-            foreach (var go in root.SelfAndDescendants())
-            {
-                if (go.ActiveInHierarchy && go.GetComponent<Platform.Image>() is { Enabled: true, sprite: { } sprite })
-                {
-                    textures.Prefetch(sprite);
-                }
-            }
-        }
     }
 
     // The store's notice (a file moved aside, settings not saved) shows for a while whenever it changes; a click
