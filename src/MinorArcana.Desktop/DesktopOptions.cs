@@ -7,6 +7,9 @@ public sealed record DesktopOptions
 
     public string? AssetsDir { get; init; }
 
+    /// <summary>The journal database; null for the default place.</summary>
+    public string? JournalPath { get; init; }
+
     /// <summary>Write a JSON snapshot of the visible widgets here whenever it changes.</summary>
     public string? UiTreeFile { get; init; }
 

@@ -9,7 +9,8 @@ namespace MinorArcana.Desktop;
 /// <summary>
 /// The command line. Without a subcommand it opens the window; <c>layout</c> and <c>saved</c> run the program's
 /// own components on the headless scene and print plain text. Exit codes: 0 done, 1 nothing to show, 2 a bad
-/// command line or bad targets, 3 an asset problem, 4 the preference file could not be written.
+/// command line or bad targets, 3 an asset problem, 4 the preference file could not be written, 5 the journal could
+/// not be opened.
 /// </summary>
 public static class Cli
 {
@@ -18,6 +19,7 @@ public static class Cli
     public const int BadUsage = 2;
     public const int AssetProblem = 3;
     public const int NotWritten = 4;
+    public const int JournalProblem = 5;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -53,10 +55,19 @@ public static class Cli
             Recursive = true,
         };
 
+        var journal = new Option<string?>("--journal")
+        {
+            Description = "The journal database (default: $XDG_DATA_HOME/minor-arcana/journal.db, or "
+                + JournalPaths.EnvironmentVariable + ")",
+            HelpName = "FILE",
+            Recursive = true,
+        };
+
         var root = new RootCommand("Minor Arcana: tarot layouts from the 56 cards of the minor arcana. "
             + "Without a command it opens the window.");
         root.Options.Add(prefs);
         root.Options.Add(assets);
+        root.Options.Add(journal);
         foreach (var option in root.Options)
         {
             if (option is VersionOption)
@@ -65,14 +76,17 @@ public static class Cli
             }
         }
 
-        AddWindowOptions(root, prefs, assets);
+        AddWindowOptions(root, prefs, assets, journal);
         root.Subcommands.Add(LayoutCommand.Create(prefs, assets, output, error));
         root.Subcommands.Add(SavedCommand.Create(prefs, assets, output, error));
+        root.Subcommands.Add(JournalCommand.Create(prefs, assets, journal, output, error));
         root.Subcommands.Add(StressCommand(prefs, output, error));
+        root.Subcommands.Add(JournalStress.Command(journal, output, error));
         return root;
     }
 
-    private static void AddWindowOptions(RootCommand root, Option<string?> prefs, Option<string?> assets)
+    private static void AddWindowOptions(RootCommand root, Option<string?> prefs, Option<string?> assets,
+        Option<string?> journal)
     {
         var uiTree = new Option<string?>("--ui-tree")
         {
@@ -109,6 +123,7 @@ public static class Cli
             {
                 PrefsPath = PreferencePaths.Resolve(parsed.GetValue(prefs)),
                 AssetsDir = parsed.GetValue(assets),
+                JournalPath = JournalPaths.Resolve(parsed.GetValue(journal)),
                 UiTreeFile = parsed.GetValue(uiTree),
                 ScreenshotFile = parsed.GetValue(screenshot),
                 Frames = parsed.GetValue(frames),

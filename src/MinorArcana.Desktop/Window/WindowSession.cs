@@ -6,6 +6,7 @@ using MinorArcana.Desktop.Share;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Hosting;
 using MinorArcana.I18n;
+using MinorArcana.Journal;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Input;
 using MinorArcana.Results;
@@ -24,6 +25,9 @@ internal sealed class WindowSession : IDisposable
     private readonly DesktopAppServices app;
     private readonly RaylibAudioDevice audio;
     private readonly FilePreferenceStore store;
+    private readonly JournalDatabase? journal;
+    private readonly LayoutJournal? journalKeeper;
+    private int journalFaultsShown;
     private readonly LanguageController language;
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
@@ -41,6 +45,29 @@ internal sealed class WindowSession : IDisposable
     {
         this.options = options;
         this.log = log;
+<<<<<<< HEAD
+        app = new DesktopAppServices(log, assets.Root);
+        audio = new RaylibAudioDevice(assets.Root, log);
+        store = PreferenceStores.Open(options, assets.AppTexts.FirstOrDefault());
+        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
+            new ScenePanelShareSheet(), log, audio)
+        {
+            ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_,
+                drawing: new LayoutDrawing(assets.Root,
+                    () => startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root))),
+        };
+        var opening = JournalDatabase.Open(JournalPaths.Resolve(options.JournalPath));
+        if (opening.Fault != JournalFault.None)
+        {
+            log.Log("journal: " + opening.Fault + ": " + opening.Detail);
+        }
+
+        journal = opening.Database;
+        var host = AppHost.Start(services, assets, new JournalHandle(journal, opening.Fault, opening.MovedTo));
+        Scene = host.Scene;
+        language = host.Get<LanguageController>();
+        journalKeeper = host.Get<LayoutJournal>();
+=======
         var parts = startup?.Parts ?? SessionParts.Build(options, assets, log,
             () => FontFiles.Find(assets.Settings.font, assets.Root));
         app = parts.App;
@@ -48,6 +75,7 @@ internal sealed class WindowSession : IDisposable
         store = parts.Store;
         Scene = parts.Scene;
         language = parts.Language;
+>>>>>>> main
 
         textures = parts.Textures;
         var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root);
@@ -177,11 +205,37 @@ internal sealed class WindowSession : IDisposable
         return 0;
     }
 
+<<<<<<< HEAD
+    // The first screen's big pictures are read while the fonts are made.
+    private void PrefetchShownPictures()
+    {
+        foreach (var root in Scene.Roots)
+        {
+            foreach (var go in root.SelfAndDescendants())
+            {
+                if (go.ActiveInHierarchy && go.GetComponent<Platform.Image>() is { Enabled: true, sprite: { } sprite })
+                {
+                    textures.Prefetch(sprite);
+                }
+            }
+        }
+    }
+
+    // The journal's and the store's notices (a file moved aside, settings not saved) show for a while whenever it changes; a click
+=======
     // The store's notice (a file moved aside, settings not saved) shows for a while whenever it changes; a click
+>>>>>>> main
     // puts it away.
     private void ShowStoreNotice(bool pointerPressed)
     {
-        if (store.Notice is { } n && !ReferenceEquals(n, shownNotice))
+        if (journalKeeper is { FaultCount: var faults, Notice: { } jn } && faults != journalFaultsShown)
+        {
+            journalFaultsShown = faults;
+            renderer.Notice = jn;
+            noticeUntil = Input.Time + NoticeSeconds;
+            Scene.MarkChanged();
+        }
+        else if (store.Notice is { } n && !ReferenceEquals(n, shownNotice))
         {
             shownNotice = n;
             renderer.Notice = n.Text(language.App);
@@ -213,6 +267,7 @@ internal sealed class WindowSession : IDisposable
     public void Dispose()
     {
         PreferenceStores.EndFrame(store);
+        journal?.Dispose();
         textures.Dispose();
         fonts.Dispose();
         audio.Dispose();

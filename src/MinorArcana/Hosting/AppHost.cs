@@ -1,5 +1,6 @@
 using MinorArcana.Assets;
 using MinorArcana.Core;
+using MinorArcana.Journal;
 using MinorArcana.Platform;
 using MinorArcana.Results;
 using MinorArcana.Scene;
@@ -30,7 +31,8 @@ public sealed class AppHost
         where T : class => Canvas.Require<T>();
 
     /// <summary>Builds and starts the program's scene; the shared state starts afresh, so no run sees another's.</summary>
-    public static AppHost Start(PlatformServices services, GameAssets assets)
+    /// <param name="journal">The journal of layouts as the platform opened it; none runs without a journal.</param>
+    public static AppHost Start(PlatformServices services, GameAssets assets, JournalHandle? journal = null)
     {
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(assets);
@@ -39,6 +41,12 @@ public sealed class AppHost
         if (services.Share is ScenePanelShareSheet sheet && scene.Find(SharePanel.ObjectName) is not null)
         {
             sheet.Attach(scene);
+        }
+
+        if (journal is not null)
+        {
+            scene.Find("Canvas")?.GetComponent<LayoutJournal>()?.Attach(journal.Storage, journal.Fault,
+                journal.MovedTo);
         }
 
         scene.RunStarts();

@@ -12,9 +12,10 @@ public sealed class HeadlessHost
 {
     /// <param name="sheet">Where sharing goes; by default <see cref="Share"/> records it.</param>
     /// <param name="shareActions">Clipboard, file and opener for the share panel; none by default.</param>
+    /// <param name="journal">The journal's storage; without it the program runs without a journal.</param>
     public HeadlessHost(GameAssets assets, IPreferenceStore? store = null, IRandomSource? random = null,
         DateTime? now = null, string systemLanguage = "en-US", IShareSheet? sheet = null,
-        IShareActions? shareActions = null)
+        IShareActions? shareActions = null, Journal.ILayoutJournal? journal = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         Random = random ?? new SeededRandom(1);
@@ -24,7 +25,7 @@ public sealed class HeadlessHost
         {
             ShareActions = shareActions,
         };
-        Host = AppHost.Start(Services, assets);
+        Host = AppHost.Start(Services, assets, journal is null ? null : new Journal.JournalHandle(journal));
         Ui = new UiDriver(Scene);
     }
 

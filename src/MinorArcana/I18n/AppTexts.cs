@@ -103,4 +103,69 @@ public sealed class AppTexts
 
     /// <summary>{0}: the caption of the button that builds the layout.</summary>
     public string TargetGuideDone { get; init; } = "";
+
+    public string JournalMenuButton { get; init; } = "";
+
+    public string JournalTitle { get; init; } = "";
+
+    public string JournalEmpty { get; init; } = "";
+
+    public string JournalUnavailable { get; init; } = "";
+
+    public string JournalSaved { get; init; } = "";
+
+    public string JournalFinished { get; init; } = "";
+
+    public string JournalOpen { get; init; } = "";
+
+    public string JournalContinue { get; init; } = "";
+
+    public string JournalShare { get; init; } = "";
+
+    public string JournalDelete { get; init; } = "";
+
+    public string JournalBack { get; init; } = "";
+
+    public string JournalYes { get; init; } = "";
+
+    public string JournalNo { get; init; } = "";
+
+    public string JournalConfirmDelete { get; init; } = "";
+
+    public string JournalSavedCannotBeDeleted { get; init; } = "";
+
+    /// <summary>{0}: cards done in the saved layout.</summary>
+    public string JournalConfirmContinue { get; init; } = "";
+
+    public string JournalPickOne { get; init; } = "";
+
+    /// <summary>{0}: cards done.</summary>
+    public string JournalProgress { get; init; } = "";
+
+    /// <summary>{0}: the date and time of saving.</summary>
+    public string JournalCreated { get; init; } = "";
+
+    public string JournalNoteButton { get; init; } = "";
+
+    /// <summary>{0}: the card number; {1}: its name.</summary>
+    public string JournalNoteTitle { get; init; } = "";
+
+    public string JournalNotePlaceholder { get; init; } = "";
+
+    public string JournalNoteLine { get; init; } = "";
+
+    public string JournalSave { get; init; } = "";
+
+    /// <summary>{0}: the name the damaged file was moved to.</summary>
+    public string JournalNoticeMovedAside { get; init; } = "";
+
+    public string JournalNoticeDamaged { get; init; } = "";
+
+    public string JournalNoticeLocked { get; init; } = "";
+
+    public string JournalNoticeReadOnly { get; init; } = "";
+
+    public string JournalNoticeTooNew { get; init; } = "";
+
+    public string JournalNoticeFailed { get; init; } = "";
 }

@@ -1,4 +1,5 @@
 using MinorArcana.Core;
+using MinorArcana.Journal;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
 
@@ -15,6 +16,27 @@ public sealed class Canvas_Panel_ViewResult : Component
     /// <summary>The scene hands over the scroll content that holds the card panels.</summary>
     internal void Bind(RectTransform content) => rectTransformContentOfScrool = content;
 
+    /// <summary>The journal layout shown read-only, or null while the viewer shows the save or loaded grid.</summary>
+    internal JournalLayout? Past { get; private set; }
+
+    private ItemTarotCard?[,] pastGrid = new ItemTarotCard?[14, 4];
+
+    /// <summary>Back returns to the journal rather than to the main menu or the result panel.</summary>
+    internal bool ReturnToJournal { get; set; }
+
+    /// <summary>Shows a journal layout read-only: its cards done, the one it stopped at and its notes.</summary>
+    internal void ShowPast(JournalLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        Past = layout;
+        pastGrid = JournalCards.Grid(layout.Codes);
+        ReturnToJournal = true;
+        canvasController.GO_text_layoutDescription.SetActive(true);
+        canvasController.button_export.interactable = true;
+        canvasController.GO_panel_ViewResult.SetActive(true);
+        SetLoadCards();
+    }
+
     public void SetLoadCards()
     {
         var hub = canvasController;
@@ -26,14 +48,31 @@ public sealed class Canvas_Panel_ViewResult : Component
             store.GetString(PreferenceKeys.layoutDescription);
 
         var panels = hub.cardControllers_viewMode;
-        if (Global.deckViewMode == DeckViewMode.LoadedView)
+        var journal = LayoutJournal.Of(this);
+        if (Past is { } past)
+        {
+            hub.text_dateAndTime.text = language.str_panelViewSolitaire_str_layoutCreated_date + " " + past.Built;
+            hub.text_layoutDescription.text = language.str_panelViewSolitaire_LayoutDescription + " " +
+                past.Description;
+            int c = Math.Clamp(past.CurrentCard, 1, 57);
+            SetScroolPositionToCurrentCard(c - 1);
+            for (int k = 0; k < panels.Count; k++)
+            {
+                panels[k].SetCard_ViewMode(pastGrid[k % 14, k / 14], k + 1, k < c - 1, k == c - 1, IsTarget(k));
+                panels[k].GO_buttonDone.SetActive(false);
+                panels[k].ShowNote(past.Notes.GetValueOrDefault(k + 1, ""), editable: false);
+            }
+        }
+        else if (Global.deckViewMode == DeckViewMode.LoadedView)
         {
             int c = CurrentCardNumber();
             SetScroolPositionToCurrentCard(c - 1);
+            bool notes = journal is { Available: true, SavedId: not null };
             for (int k = 0; k < panels.Count; k++)
             {
                 var card = Global.cardDeck_solitaireForLoad[k % 14, k / 14];
                 panels[k].SetCard_ViewMode(card, k + 1, k < c - 1, k == c - 1, IsTarget(k));
+                panels[k].ShowNote(journal?.NoteOf(k + 1) ?? "", notes && card is not null);
             }
         }
         else
@@ -42,6 +81,7 @@ public sealed class Canvas_Panel_ViewResult : Component
             {
                 var card = Global.cardDeck_solitaireForSave[k % 14, k / 14];
                 panels[k].SetCard_ViewMode(card, k + 1, IsTarget(k));
+                panels[k].ShowNote("", editable: false);
             }
 
             SetFullCardPicture(Global.cardDeck_solitaireForSave[0, 0]);
@@ -120,7 +160,14 @@ public sealed class Canvas_Panel_ViewResult : Component
         var hub = canvasController;
         hub.canvas_soundPlayer.Sound_ButtonClick();
         hub.GO_panel_ViewResult.SetActive(false);
-        if (Global.deckViewMode == DeckViewMode.LoadedView)
+        Past = null;
+        if (ReturnToJournal && GameObject.Scene?.Find(Canvas_Panel_Journal.PanelName) is { } journalPanel)
+        {
+            ReturnToJournal = false;
+            journalPanel.SetActive(true);
+            journalPanel.GetComponent<Canvas_Panel_Journal>()?.Refresh();
+        }
+        else if (Global.deckViewMode == DeckViewMode.LoadedView)
         {
             hub.GO_panel_MainMenu.SetActive(true);
         }

@@ -1,4 +1,5 @@
 using MinorArcana.Core;
+using MinorArcana.Journal;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
 
@@ -16,6 +17,9 @@ public sealed class CardController_ViewMode : Component
     public Label text_examples = null!;
     public Label text_cardStatus = null!;
     public GameObject GO_buttonDone = null!;
+    public GameObject GO_buttonNote = null!;
+    public Label text_buttonNote = null!;
+    public Label text_note = null!;
     public Rgba color_cardWasDone;
     public Rgba color_cardInProcess;
     public Rgba color_cardMustDo;
@@ -54,9 +58,34 @@ public sealed class CardController_ViewMode : Component
         {
             store.SetInt(PreferenceKeys.currentCardNumber, c + 1);
             store.SaveNow(UserData.Progress);
+            Journal.LayoutJournal.Of(this)?.RecordDone(c);
         }
 
         canvasController.canvas_Panel_ViewResult.SetLoadCards();
+    }
+
+    /// <summary>Shows the card's note under its examples, and the note button where notes can be written.</summary>
+    public void ShowNote(string note, bool editable)
+    {
+        ArgumentNullException.ThrowIfNull(note);
+        var texts = JournalTexts.From(canvasController.languageController.App);
+        text_note.text = note.Length > 0 ? texts.NoteLine + note : "";
+        text_note.GameObject.SetActive(note.Length > 0);
+        var examples = text_examples.GameObject.RectTransform;
+        var note_ = text_note.GameObject.RectTransform;
+        examples.Rect = examples.Rect with
+        {
+            Height = note.Length > 0 ? note_.Rect.Y - examples.Rect.Y - 6 : note_.Rect.Bottom - examples.Rect.Y,
+        };
+        text_buttonNote.text = texts.NoteButton;
+        GO_buttonNote.SetActive(editable);
+    }
+
+    public void Button_Note()
+    {
+        canvasController.canvas_soundPlayer.Sound_ButtonClick();
+        int k = canvasController.cardControllers_viewMode.IndexOf(this);
+        GameObject.Scene?.Find("Canvas")?.GetComponent<Canvas_WriteCardNote>()?.Open(k + 1, text_cardName.text);
     }
 
     private void Fill(ItemTarotCard? card, int number, Status status, bool isTarget)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using MinorArcana.Core;
+using MinorArcana.Journal;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
 
@@ -13,8 +14,18 @@ public sealed class ExportResultSolitaire : Component
 
     public override void Awake() => canvasController = GameObject.Require<CanvasController>();
 
-    /// <summary>Shares the grid of the current view mode.</summary>
-    public void ExportResult() => ExportResult(Global.deckViewMode);
+    /// <summary>Shares the grid of the current view mode, or the journal layout the viewer shows.</summary>
+    public void ExportResult()
+    {
+        if (canvasController.canvas_Panel_ViewResult.Past is { } past)
+        {
+            Services.Share.ShareText(FormatText(JournalCards.Grid(past.Codes), past.Built, past.Description,
+                past.Notes), "Share", "text/plain");
+            return;
+        }
+
+        ExportResult(Global.deckViewMode);
+    }
 
     /// <summary>Shares the grid of the given mode (the result panel shares the layout it shows).</summary>
     internal void ExportResult(DeckViewMode grid, string? description = null)
@@ -51,12 +62,26 @@ public sealed class ExportResultSolitaire : Component
     /// </summary>
     internal string FormatTextForExport(DeckViewMode grid, string? description = null)
     {
-        var language = canvasController.languageController;
-        var lang = language.lang ?? throw new InvalidOperationException("no language pack selected");
         var store = Services.Store;
         var cells = grid == DeckViewMode.LoadedView
             ? Global.cardDeck_solitaireForLoad
             : Global.cardDeck_solitaireForSave;
+        var notes = grid == DeckViewMode.LoadedView ? LayoutJournal.Of(this)?.SavedNotes : null;
+        return FormatText(cells, SaveResultSolitare.BuildTime(store, grid),
+            description ?? store.GetString(PreferenceKeys.layoutDescription), notes);
+    }
+
+    /// <summary>
+    /// The export text of a grid with its build time and description; each note (by card number) follows its
+    /// card on a line of its own, and a layout without notes gives exactly the text without them.
+    /// </summary>
+    public string FormatText(ItemTarotCard?[,] cells, string built, string description,
+        IReadOnlyDictionary<int, string>? notes)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        var language = canvasController.languageController;
+        var lang = language.lang ?? throw new InvalidOperationException("no language pack selected");
+        var noteLine = JournalTexts.From(language.App).NoteLine;
         string[] rows =
         [
             lang.str_panelViewSolitaire_LineNumber_1, lang.str_panelViewSolitaire_LineNumber_2,
@@ -65,9 +90,9 @@ public sealed class ExportResultSolitaire : Component
 
         var text = new StringBuilder(8192);
         text.Append(lang.str_panelViewSolitaire_str_layoutCreated_date).Append(' ')
-            .Append(SaveResultSolitare.BuildTime(store, grid)).Append('\n');
+            .Append(built).Append('\n');
         text.Append(lang.str_panelViewSolitaire_str_layoutDescription).Append(' ')
-            .Append(description ?? store.GetString(PreferenceKeys.layoutDescription)).Append('\n');
+            .Append(description).Append('\n');
         for (int y = 0; y < 4; y++)
         {
             text.Append('\t').Append(rows[y]).Append(".\n");
@@ -81,11 +106,17 @@ public sealed class ExportResultSolitaire : Component
                 if (card is null)
                 {
                     text.Append("?\n");
-                    continue;
+                }
+                else
+                {
+                    text.Append(language.CardRankSuit(card)).Append(" (").Append(language.CardDescription(card))
+                        .Append(")\n");
                 }
 
-                text.Append(language.CardRankSuit(card)).Append(" (").Append(language.CardDescription(card))
-                    .Append(")\n");
+                if (notes is not null && notes.TryGetValue((14 * y) + x + 1, out var note) && note.Length > 0)
+                {
+                    text.Append(noteLine).Append(note).Append('\n');
+                }
             }
         }
 

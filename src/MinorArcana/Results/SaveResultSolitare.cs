@@ -32,6 +32,8 @@ public sealed class SaveResultSolitare : Component
                 }
             }
         }
+
+        Journal.LayoutJournal.Of(this)?.RecordSave();
     }
 
     /// <summary>

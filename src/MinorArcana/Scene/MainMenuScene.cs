@@ -4,12 +4,12 @@ using MinorArcana.Screens;
 
 namespace MinorArcana.Scene;
 
-/// <summary>The main menu: the three title lines, seven buttons in a column and the version in the corner.</summary>
+/// <summary>The main menu: the three title lines, eight buttons in a column and the version in the corner.</summary>
 public static class MainMenuScene
 {
     private const float ColumnWidth = 760;
-    private const float ButtonHeight = 80;
-    private const float ButtonGap = 18;
+    private const float ButtonHeight = 76;
+    private const float ButtonGap = 14;
 
     public static void Build(ScreenRefs refs)
     {
@@ -18,6 +18,7 @@ public static class MainMenuScene
         var hub = refs.Hub;
         var language = refs.Language;
         var menu = refs.Get<Canvas_Panel_MainMenu>();
+        var journal = refs.Get<Journal.Canvas_Panel_Journal>();
         var panel = hub.GO_panel_MainMenu;
 
         float x = (Theme.CanvasWidth - ColumnWidth) / 2;
@@ -38,6 +39,7 @@ public static class MainMenuScene
         [
             ("button_CreateLayout", menu.Button_CreateAlignment),
             ("button_LoadResult", menu.Button_LoadSavedResult),
+            ("button_Journal", journal.Button_Journal),
             ("button_CardsDescription", menu.Button_CardsDescription),
             ("button_Instruction", menu.Button_Instruction),
             ("button_Options", menu.Button_Options),
@@ -53,13 +55,15 @@ public static class MainMenuScene
         }
 
         hub.button_LoadResult = made[1];
+        journal.button_MainMenu_Journal = made[2];
+        journal.text_MainMenu_Journal = captions[2];
         language.text_panelMainMenu_button_createLayout = captions[0];
         language.text_panelMainMenu_button_readSavedLayuot = captions[1];
-        language.text_panelMainMenu_button_descriptionOfCards = captions[2];
-        language.text_panelMainMenu_button_shortInstructions = captions[3];
-        language.text_panelMainMenu_button_Options = captions[4];
-        language.text_panelMainMenu_button_About = captions[5];
-        language.text_panelMainMenu_button_Exit = captions[6];
+        language.text_panelMainMenu_button_descriptionOfCards = captions[3];
+        language.text_panelMainMenu_button_shortInstructions = captions[4];
+        language.text_panelMainMenu_button_Options = captions[5];
+        language.text_panelMainMenu_button_About = captions[6];
+        language.text_panelMainMenu_button_Exit = captions[7];
 
         var version = kit.Text(panel, "text_versionInfo", new RectF(1500, 1016, 390, 44), size: Theme.SmallSize,
             align: TextAlign.Right, color: Theme.TextDim);

@@ -45,6 +45,9 @@ public static class MainScene
         canvas.AddComponent<TimeReader>();
         canvas.AddComponent<AudioSource>();
         canvas.AddComponent<Canvas_SoundPlayer>();
+        canvas.AddComponent<Journal.LayoutJournal>();
+        canvas.AddComponent<Journal.Canvas_Panel_Journal>();
+        canvas.AddComponent<Journal.Canvas_WriteCardNote>();
 
         WireDeck(deck, assets);
         language.itemsLanguage = [.. assets.Languages];
@@ -72,9 +75,12 @@ public static class MainScene
         hub.GO_panel_Options = SceneKit.Node(canvas, "GO_panel_Options", full);
         hub.GO_panel_Instruction = SceneKit.Node(canvas, "GO_panel_Instruction", full);
         hub.GO_panel_About = SceneKit.Node(canvas, "GO_panel_About", full);
+        var journalPanel = SceneKit.Node(canvas, Journal.Canvas_Panel_Journal.PanelName, full);
         hub.GO_panel_writeLayoutDescription = kit.Panel(canvas, "GO_panel_writeLayoutDescription", full,
             blocking: true, color: Theme.Shade);
         hub.GO_panel_resultSaved = SceneKit.Node(canvas, "GO_panel_resultSaved", full);
+        var notePanel = kit.Panel(canvas, Journal.Canvas_WriteCardNote.PanelName, full, blocking: true,
+            color: Theme.Shade);
 
         var refs = new ScreenRefs(kit, canvas, hub, language);
         MainMenuScene.Build(refs);
@@ -86,6 +92,7 @@ public static class MainScene
         InstructionScene.Build(refs);
         AboutScene.Build(refs);
         OverlaysScene.Build(refs);
+        JournalScene.Build(refs, journalPanel, notePanel);
 
         var music = SceneKit.Node(canvas, "Soundtrack", new RectF(0, 0, 0, 0));
         music.AddComponent<AudioSource>();

@@ -113,12 +113,20 @@ public static class ViewerScene
         card.text_cardNumber = kit.Text(node, "text_cardNumber", new RectF(176, 12, 160, 48), "", Theme.BodySize,
             color: Theme.Gold, bold: true);
         card.text_cardNumber.wrap = false;
-        card.text_cardName = kit.Text(node, "text_cardName", new RectF(344, 12, 590, 48), "", Theme.BodySize,
+        card.text_cardName = kit.Text(node, "text_cardName", new RectF(344, 12, 416, 48), "", Theme.BodySize,
             bold: true);
         card.text_cardName.wrap = false;
         card.text_cardName.minFontSize = Theme.SmallSize;
         card.text_description = Body(kit, node, "text_description", new RectF(176, 64, 532, 196));
         card.text_examples = Body(kit, node, "text_examples", new RectF(722, 64, 506, 196));
+        card.text_note = Body(kit, node, "text_note", new RectF(722, 170, 506, 90));
+        card.text_note.color = Theme.Gold;
+        card.text_note.GameObject.SetActive(false);
+        var note = kit.Button(node, "GO_buttonNote", new RectF(770, 12, 164, 48), card.Button_Note,
+            out card.text_buttonNote, "", Theme.SmallSize);
+        card.text_buttonNote.minFontSize = 16;
+        card.GO_buttonNote = note.GameObject;
+        card.GO_buttonNote.SetActive(false);
 
         // The status and the Done button share the corner: only the card in process has Done, and no status.
         card.text_cardStatus = kit.Text(node, "text_cardStatus", StatusCorner, "", Theme.SmallSize, TextAlign.Right,

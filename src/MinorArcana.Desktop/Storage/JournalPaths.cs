@@ -1,0 +1,39 @@
+namespace MinorArcana.Desktop.Storage;
+
+/// <summary>Where the journal lives: --journal, else MINOR_ARCANA_JOURNAL, else the XDG data folder.</summary>
+public static class JournalPaths
+{
+    public const string EnvironmentVariable = "MINOR_ARCANA_JOURNAL";
+
+    public static string Resolve(string? commandLinePath) => Resolve(commandLinePath, Environment.GetEnvironmentVariable);
+
+    public static string Resolve(string? commandLinePath, Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!string.IsNullOrEmpty(commandLinePath))
+        {
+            return Path.GetFullPath(commandLinePath);
+        }
+
+        var fromEnvironment = environment(EnvironmentVariable);
+        if (!string.IsNullOrEmpty(fromEnvironment))
+        {
+            return Path.GetFullPath(fromEnvironment);
+        }
+
+        // A relative XDG_DATA_HOME is invalid and is ignored, as the XDG rules say.
+        var data = environment("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
+        {
+            var home = environment("HOME");
+            if (string.IsNullOrEmpty(home))
+            {
+                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            }
+
+            data = Path.Combine(home, ".local", "share");
+        }
+
+        return Path.Combine(data, "minor-arcana", "journal.db");
+    }
+}

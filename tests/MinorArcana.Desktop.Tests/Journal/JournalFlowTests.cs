@@ -1,0 +1,293 @@
+using Microsoft.Data.Sqlite;
+using MinorArcana.Core;
+using MinorArcana.Desktop.Storage;
+using MinorArcana.Desktop.Tests.Cli;
+using MinorArcana.Hosting;
+using MinorArcana.Journal;
+using MinorArcana.Platform.Headless;
+using MinorArcana.Platform.Input;
+
+namespace MinorArcana.Desktop.Tests.Journal;
+
+[Collection(SceneCollection.Name)]
+public sealed class JournalFlowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("minor-arcana-journal-flow-").FullName;
+    private readonly List<IDisposable> open = [];
+
+    private string DbPath => Path.Combine(folder, "journal.db");
+
+    public void Dispose()
+    {
+        open.ForEach(d => d.Dispose());
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private JournalDatabase Db()
+    {
+        var db = JournalSteps.OpenDb(DbPath);
+        open.Add(db);
+        return db;
+    }
+
+    private static JournalTexts Words(string language) => JournalTexts.From(
+        JournalSteps.AssetsValue.AppTexts[language switch { "RU" => 1, "UA" => 2, _ => 0 }]);
+
+    private static string[] SavedCells(MemoryPreferenceStore store) =>
+        [.. Enumerable.Range(0, 56).Select(n => store.GetString(PreferenceKeys.Cell(n % 14, n / 14)))];
+
+    [Fact]
+    public void A_saved_layout_with_work_and_notes_stays_in_the_journal_and_can_be_continued_at_its_card()
+    {
+        var store = new MemoryPreferenceStore();
+        var db = Db();
+        var host = JournalSteps.Start(store, db);
+
+        var a = host.BuildAndSave("Layout A\nabout the move");
+        host.LoadSaved();
+        host.Done(1, "first: patience");
+        host.Done(2, "второй — дорога");
+        host.Done(3, "третя: ключ");
+        var b = host.BuildAndSave("Layout B");
+        host.LoadSaved();
+        host.Done(1);
+
+        var list = db.List();
+        Assert.Equal(["Layout B", "Layout A\nabout the move"], list.Select(l => l.Description));
+        var saved = db.Get(list[1].Id)!;
+        Assert.Equal(a, saved.Codes);
+        Assert.Equal(4, saved.CurrentCard);
+        Assert.Equal([1, 2, 3], saved.Done.Keys.Order());
+        Assert.Equal(new Dictionary<int, string>
+        {
+            [1] = "first: patience",
+            [2] = "второй — дорога",
+            [3] = "третя: ключ",
+        }, saved.Notes);
+        Assert.Equal(b, SavedCells(store));
+        Assert.Equal(2, store.GetInt(PreferenceKeys.currentCardNumber));
+
+        // B has progress, so continuing A asks first; No changes nothing.
+        host.Choose(1);
+        host.Ui.Click("button_journalContinue");
+        Assert.True(host.Screen().GO_panel_journalConfirm.ActiveSelf);
+        Assert.Contains("1", host.Screen().text_journalConfirm.text);
+        host.Ui.Press(UiKey.Escape);
+        Assert.Equal(b, SavedCells(store));
+        host.Ui.Click("button_journalContinue");
+        host.Ui.Click("button_journalConfirm_Yes");
+
+        Assert.Equal(a, SavedCells(store));
+        Assert.Equal(4, store.GetInt(PreferenceKeys.currentCardNumber));
+        Assert.Equal("Layout A\nabout the move", store.GetString(PreferenceKeys.layoutDescription));
+        Assert.Equal(saved.Id, db.SavedId);
+        var hub = host.Hub();
+        Assert.True(hub.GO_panel_ViewResult.ActiveSelf);
+        Assert.True(hub.cardControllers_viewMode[3].GO_buttonDone.ActiveSelf);
+        Assert.Equal("Note: второй — дорога", hub.cardControllers_viewMode[1].text_note.text);
+        Assert.Equal(2, db.Get(list[0].Id)!.CurrentCard);
+
+        // Working on goes on in A, and a restart keeps it so.
+        host.Done(4, "fourth");
+        var restarted = JournalSteps.Start(store, db);
+        Assert.Equal(saved.Id, restarted.Journal().SavedId);
+        Assert.Equal(2, db.List().Count);
+        Assert.Equal((5, "fourth"), (db.Get(saved.Id)!.CurrentCard, restarted.Journal().NoteOf(4)));
+    }
+
+    [Fact]
+    public void A_past_layout_opens_read_only_with_its_done_cards_and_notes_and_Back_returns_to_the_journal()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = JournalSteps.Start(store, Db());
+        host.BuildAndSave("old");
+        host.LoadSaved();
+        host.Done(1, "kept note");
+        host.Done(2);
+        host.BuildAndSave("new");
+
+        host.Choose(1);
+        host.Ui.Click("button_journalOpen");
+
+        var hub = host.Hub();
+        var panels = hub.cardControllers_viewMode;
+        Assert.True(hub.GO_panel_ViewResult.ActiveSelf);
+        Assert.EndsWith(" old", hub.text_layoutDescription.text);
+        Assert.All(panels, p => Assert.False(p.GO_buttonDone.ActiveSelf || p.GO_buttonNote.ActiveSelf));
+        Assert.Equal("Note: kept note", panels[0].text_note.text);
+        Assert.Equal(panels[0].color_cardWasDone, panels[1].image_panelBackground.color);
+        Assert.Equal(panels[0].color_cardInProcess, panels[2].image_panelBackground.color);
+
+        hub.button_export.Activate();
+        var text = host.Share.Shared[^1].Text.Split('\n');
+        int card1 = Array.FindIndex(text, l => l.StartsWith(host.Hub().languageController.lang!
+            .str_panelViewSolitaire_card_CardNumber + "1. ", StringComparison.Ordinal));
+        Assert.Equal("Note: kept note", text[card1 + 1]);
+
+        host.Ui.Press(UiKey.Escape);
+        Assert.True(host.Screen().GO_panel_Journal.ActiveSelf);
+        Assert.False(hub.GO_panel_ViewResult.ActiveSelf);
+        Assert.Equal("new", store.GetString(PreferenceKeys.layoutDescription));
+    }
+
+    [Fact]
+    public void Notes_follow_their_cards_in_the_shared_text_and_a_layout_without_notes_shares_the_text_of_before()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = JournalSteps.Start(store, Db());
+        Global.language = "RU";
+        host.Get<I18n.LanguageController>().SetLanguage();
+        host.BuildAndSave("shared");
+        host.LoadSaved();
+        var hub = host.Hub();
+        hub.button_export.Activate();
+        var plain = host.Share.Shared[^1].Text;
+        Assert.Equal(hub.exportResultSolitaire.FormatText(Global.cardDeck_solitaireForLoad,
+            store.GetString(PreferenceKeys.dateAndTime), "shared", null), plain);
+
+        host.WriteNote(14, "две строки\nзаметки");
+        host.WriteNote(56, "last");
+        hub.button_export.Activate();
+        var lines = host.Share.Shared[^1].Text.Split('\n').ToList();
+
+        var plainLines = plain.Split('\n');
+        int at14 = Array.FindIndex(plainLines, l => l.Contains("14. ", StringComparison.Ordinal));
+        Assert.Equal(["Заметка: две строки", "заметки"], lines.GetRange(at14 + 1, 2));
+        Assert.Equal("Заметка: last", lines[^2]);
+        lines.RemoveRange(at14 + 1, 2);
+        lines.RemoveAt(lines.Count - 2);
+        Assert.Equal(plainLines, lines);
+
+        // Clearing a note takes its line away again.
+        host.WriteNote(14, "");
+        host.WriteNote(56, "   ");
+        hub.button_export.Activate();
+        Assert.Equal(plain, host.Share.Shared[^1].Text);
+    }
+
+    [Fact]
+    public void A_saved_layout_from_before_the_journal_is_imported_once_with_its_progress()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = JournalSteps.Start(store, journal: null);
+        var codes = host.BuildAndSave("from before");
+        host.LoadSaved();
+        host.Done(1);
+        host.Done(2);
+
+        var db = Db();
+        JournalSteps.Start(store, db);
+        JournalSteps.Start(store, db);
+
+        var only = Assert.Single(db.List());
+        Assert.Equal(("from before", 3, only.Id), (only.Description, only.CurrentCard, db.SavedId!.Value));
+        Assert.Equal(codes, db.Get(only.Id)!.Codes);
+        Assert.Equal(LayoutJournal.UnknownMethod, db.Get(only.Id)!.Method);
+    }
+
+    [Fact]
+    public void Deleting_asks_first_and_the_saved_layout_is_never_deleted_without_saying_why()
+    {
+        var store = new MemoryPreferenceStore();
+        var db = Db();
+        var host = JournalSteps.Start(store, db);
+        host.BuildAndSave("one");
+        host.BuildAndSave("two");
+        host.BuildAndSave("three");
+        Global.language = "UA";
+
+        host.Choose(0);
+        host.Ui.Click("button_journalDelete");
+        Assert.False(host.Screen().GO_panel_journalConfirm.ActiveSelf);
+        Assert.Equal(Words("UA").SavedCannotBeDeleted, host.Screen().text_journalStatus.text);
+
+        host.Choose(1);
+        host.Ui.Click("button_journalDelete");
+        Assert.Equal(Words("UA").ConfirmDelete, host.Screen().text_journalConfirm.text);
+        host.Ui.Click("button_journalConfirm_No");
+        Assert.Equal(3, db.List().Count);
+        host.Ui.Click("button_journalDelete");
+        host.Ui.Click("button_journalConfirm_Yes");
+
+        Assert.Equal(["three", "one"], db.List().Select(l => l.Description));
+        Assert.Equal(["three", "one"], host.Screen().Items.Select(l => l.Description));
+        Assert.Equal("one", host.Screen().Selected!.Description);
+    }
+
+    [Fact]
+    public void A_thousand_layouts_are_listed_with_a_screenful_of_rows_that_the_keyboard_walks_past()
+    {
+        Db().Dispose();
+        JournalSteps.Fill(DbPath, 1000);
+        var host = JournalSteps.Start(new MemoryPreferenceStore(), Db());
+        host.Choose(0);
+        var screen = host.Screen();
+
+        Assert.Equal(1000, screen.Items.Count);
+        Assert.Equal("layout 999", screen.Items[0].FirstLine);
+        Assert.Equal(12, screen.rows.Count);
+
+        host.Ui.Input.SetFocus(screen.rows.Single(r => r.Index == 0).GameObject.Require<Platform.Button>());
+        for (int i = 0; i < 20; i++)
+        {
+            host.Ui.Press(UiKey.Down);
+            host.Tick(1 / 60.0);
+        }
+
+        host.Ui.Press(UiKey.Enter);
+        var focused = host.Ui.Input.Focused!.GameObject.Require<JournalRowView>();
+        Assert.Equal(20, focused.Index);
+        Assert.Equal("layout 979", screen.Selected!.FirstLine);
+        Assert.InRange(screen.scroll_journal.Offset, (20 * 96) - 880, 20 * 96);
+        Assert.Equal("layout 979", focused.text_description.text);
+
+        host.Choose(999);
+        var last = screen.rows.Single(r => r.Index == 999);
+        Assert.Equal(("layout 0", "0 / 56"), (last.text_description.text, last.text_progress.text[..6]));
+    }
+
+    [Fact]
+    public void A_journal_that_fails_says_so_and_the_saved_layout_goes_on_without_it()
+    {
+        var store = new MemoryPreferenceStore();
+        var db = Db();
+        var host = JournalSteps.Start(store, db);
+        Global.language = "RU";
+        host.BuildAndSave("before");
+
+        using var other = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE";
+            begin.ExecuteNonQuery();
+        }
+
+        var codes = host.BuildAndSave("while locked");
+        var journal = host.Journal();
+        Assert.False(journal.Available);
+        Assert.Equal(Words("RU").NoticeLocked, journal.Notice);
+        Assert.Equal(codes, SavedCells(store));
+
+        host.LoadSaved();
+        host.Done(1);
+        Assert.Equal(2, store.GetInt(PreferenceKeys.currentCardNumber));
+        Assert.All(host.Hub().cardControllers_viewMode, p => Assert.False(p.GO_buttonNote.ActiveSelf));
+
+        host.ToMainMenu();
+        host.Ui.Click("button_Journal");
+        Assert.Equal(Words("RU").NoticeLocked, host.Screen().text_journalEmpty.text);
+
+        // Next run the journal works again and takes in the layout saved without it.
+        using (var rollback = other.CreateCommand())
+        {
+            rollback.CommandText = "ROLLBACK";
+            rollback.ExecuteNonQuery();
+        }
+
+        JournalSteps.Start(store, db);
+        Assert.Equal(["while locked", "before"], db.List().Select(l => l.Description));
+        Assert.Equal(2, db.List()[0].CurrentCard);
+    }
+}
