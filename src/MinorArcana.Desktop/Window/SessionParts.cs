@@ -5,6 +5,7 @@ using MinorArcana.Desktop.Share;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Hosting;
 using MinorArcana.I18n;
+using MinorArcana.Journal;
 using MinorArcana.Platform;
 using MinorArcana.Results;
 using Raylib_cs;
@@ -38,6 +39,11 @@ internal sealed class SessionParts
 
     public required LanguageController Language { get; init; }
 
+    /// <summary>The journal database, or null when it could not be opened.</summary>
+    public JournalDatabase? Journal { get; init; }
+
+    public required LayoutJournal JournalKeeper { get; init; }
+
     /// <summary>The picture cache, already reading the first screen's big pictures.</summary>
     public TextureCache Textures { get; }
 
@@ -55,7 +61,14 @@ internal sealed class SessionParts
             ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_,
                 drawing: new LayoutDrawing(assets.Root, fontFiles)),
         };
-        var host = AppHost.Start(services, assets);
+        var opening = JournalDatabase.Open(JournalPaths.Resolve(options.JournalPath));
+        if (opening.Fault != JournalFault.None)
+        {
+            log.Log("journal: " + opening.Fault + ": " + opening.Detail);
+        }
+
+        var host = AppHost.Start(services, assets,
+            new JournalHandle(opening.Database, opening.Fault, opening.MovedTo));
         var scene = host.Scene;
         var textures = new TextureCache(assets.Root, log);
         foreach (var root in scene.Roots)
@@ -69,6 +82,11 @@ internal sealed class SessionParts
             }
         }
 
-        return new SessionParts(app, audio, store, scene, textures) { Language = host.Get<LanguageController>() };
+        return new SessionParts(app, audio, store, scene, textures)
+        {
+            Language = host.Get<LanguageController>(),
+            Journal = opening.Database,
+            JournalKeeper = host.Get<LayoutJournal>(),
+        };
     }
 }

@@ -45,29 +45,6 @@ internal sealed class WindowSession : IDisposable
     {
         this.options = options;
         this.log = log;
-<<<<<<< HEAD
-        app = new DesktopAppServices(log, assets.Root);
-        audio = new RaylibAudioDevice(assets.Root, log);
-        store = PreferenceStores.Open(options, assets.AppTexts.FirstOrDefault());
-        var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
-            new ScenePanelShareSheet(), log, audio)
-        {
-            ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_,
-                drawing: new LayoutDrawing(assets.Root,
-                    () => startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root))),
-        };
-        var opening = JournalDatabase.Open(JournalPaths.Resolve(options.JournalPath));
-        if (opening.Fault != JournalFault.None)
-        {
-            log.Log("journal: " + opening.Fault + ": " + opening.Detail);
-        }
-
-        journal = opening.Database;
-        var host = AppHost.Start(services, assets, new JournalHandle(journal, opening.Fault, opening.MovedTo));
-        Scene = host.Scene;
-        language = host.Get<LanguageController>();
-        journalKeeper = host.Get<LayoutJournal>();
-=======
         var parts = startup?.Parts ?? SessionParts.Build(options, assets, log,
             () => FontFiles.Find(assets.Settings.font, assets.Root));
         app = parts.App;
@@ -75,7 +52,8 @@ internal sealed class WindowSession : IDisposable
         store = parts.Store;
         Scene = parts.Scene;
         language = parts.Language;
->>>>>>> main
+        journal = parts.Journal;
+        journalKeeper = parts.JournalKeeper;
 
         textures = parts.Textures;
         var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root);
@@ -205,27 +183,8 @@ internal sealed class WindowSession : IDisposable
         return 0;
     }
 
-<<<<<<< HEAD
-    // The first screen's big pictures are read while the fonts are made.
-    private void PrefetchShownPictures()
-    {
-        foreach (var root in Scene.Roots)
-        {
-            foreach (var go in root.SelfAndDescendants())
-            {
-                if (go.ActiveInHierarchy && go.GetComponent<Platform.Image>() is { Enabled: true, sprite: { } sprite })
-                {
-                    textures.Prefetch(sprite);
-                }
-            }
-        }
-    }
-
-    // The journal's and the store's notices (a file moved aside, settings not saved) show for a while whenever it changes; a click
-=======
-    // The store's notice (a file moved aside, settings not saved) shows for a while whenever it changes; a click
->>>>>>> main
-    // puts it away.
+    // The journal's and the store's notices (a file moved aside, settings not saved) show for a while whenever
+    // they change; a click puts them away.
     private void ShowStoreNotice(bool pointerPressed)
     {
         if (journalKeeper is { FaultCount: var faults, Notice: { } jn } && faults != journalFaultsShown)
