@@ -168,4 +168,13 @@ public sealed class AppTexts
     public string JournalNoticeTooNew { get; init; } = "";
 
     public string JournalNoticeFailed { get; init; } = "";
+
+    /// <summary>The tab of the card reference that goes back to its general texts.</summary>
+    public string ReferenceIntroduction { get; init; } = "";
+
+    /// <summary>The empty search field of the card reference.</summary>
+    public string ReferenceSearch { get; init; } = "";
+
+    /// <summary>{0}: the text typed in the search field.</summary>
+    public string ReferenceNoMatch { get; init; } = "";
 }

@@ -15,6 +15,12 @@ public sealed class InputField : Selectable
 
     /// <summary>Enter starts a new line (and pasted line breaks stay) instead of ending the editing.</summary>
     public bool multiLine;
+
+    /// <summary>
+    /// Takes the caret when a press opens the screen it is on (a dialog's field); a screen's search field does not,
+    /// so the keys keep moving the screen until the user clicks it.
+    /// </summary>
+    public bool caretOnOpen = true;
     public Label? textComponent;
     public Label? placeholder;
 

@@ -33,10 +33,13 @@ public static class CardReferenceScene
             out var back, isBack: true);
         language.text_panelFullCardDescription_button_Back = back;
 
-        var frame = kit.Panel(panel, "panel_FullCardDescription_right", new RectF(ScrollX, 40, ScrollWidth, 1000),
-            color: Theme.Panel);
-        _ = kit.Scroll(frame, "scroll_FullCardDescription", new RectF(0, 10, ScrollWidth, 980), 0,
-            out var content);
+        var navigator = panel.AddComponent<CardReferenceNavigator>();
+        var tabs = BuildNavigation(refs, panel, navigator);
+
+        var frame = kit.Panel(panel, "panel_FullCardDescription_right",
+            new RectF(ScrollX, NavigationBottom, ScrollWidth, 1040 - NavigationBottom), color: Theme.Panel);
+        navigator.scroll_reference = kit.Scroll(frame, "scroll_FullCardDescription",
+            new RectF(0, 10, ScrollWidth, 1040 - NavigationBottom - 20), 0, out var content);
         float w = ScrollWidth - (2 * Pad) - 20;
         float y = 20;
 
@@ -47,6 +50,7 @@ public static class CardReferenceScene
                 bold: bold);
             l.minFontSize = MathF.Min(size, 22);
             y += height + 16;
+            navigator.introduction.Add(l.GameObject);
             return l;
         }
 
@@ -83,6 +87,7 @@ public static class CardReferenceScene
             y += 24;
             titles[s] = Block("text_panelFullCardDescription_" + sections[s].Suit, 64, Theme.HeadingSize, Theme.Gold,
                 bold: true, align: TextAlign.Center);
+            navigator.introduction.Remove(titles[s].GameObject);
             sections[s].List.Clear();
             for (int i = 0; i < 14; i++)
             {
@@ -97,6 +102,44 @@ public static class CardReferenceScene
         language.text_panelFullCardDescription_Swords = titles[2];
         language.text_panelFullCardDescription_Wands = titles[3];
         content.RectTransform.Rect = content.RectTransform.Rect with { Height = y + 20 };
+
+        // Over the list rather than in it: it shows only when the list is empty.
+        navigator.text_noMatch = kit.Text(frame, "text_FullCardDescription_noMatch", new RectF(Pad, 60, w, 120), "",
+            TextSize, TextAlign.Center, Theme.TextDim);
+        navigator.text_noMatch.GameObject.SetActive(false);
+        for (int s = 0; s < sections.Length; s++)
+        {
+            navigator.sections.Add(new CardReferenceNavigator.Section(titles[s].GameObject, tabs[s], sections[s].List));
+        }
+
+        navigator.Bind();
+    }
+
+    private const float NavigationTop = 40;
+    private const float NavigationBottom = 124;
+
+    // Tabs to the introduction and the four suits, then the search field, above the list.
+    private static Label[] BuildNavigation(ScreenRefs refs, GameObject panel, CardReferenceNavigator navigator)
+    {
+        var kit = refs.Kit;
+        const float h = NavigationBottom - NavigationTop - 14, gap = 12, introW = 210, suitW = 172;
+        float x = ScrollX;
+        kit.Button(panel, "button_reference_introduction", new RectF(x, NavigationTop, introW, h),
+            navigator.Button_Introduction, out navigator.text_tabIntroduction, size: 24);
+        x += introW + gap;
+        var tabs = new Label[4];
+        for (int i = 0; i < 4; i++)
+        {
+            int suit = i;
+            kit.Button(panel, "button_reference_suit" + i, new RectF(x, NavigationTop, suitW, h),
+                () => navigator.Button_Suit(suit), out tabs[i], size: 24);
+            x += suitW + gap;
+        }
+
+        navigator.inputField_search = kit.Input(panel, "inputField_reference_search",
+            new RectF(x, NavigationTop, ScrollX + ScrollWidth - x, h), 40);
+        navigator.inputField_search.caretOnOpen = false;
+        return tabs;
     }
 
     private static CardController_FullDescription CardPanel(SceneKit kit, GameObject parent, string name, RectF rect)

@@ -29,6 +29,8 @@ public sealed class Canvas_Panel_FullDescription : Component
             swords[i].SetCardFullDescription(deck.itemCard_swordsDeck[i]);
             wands[i].SetCardFullDescription(deck.itemCard_wandsDeck[i]);
         }
+
+        canvasController.GO_panel_FullCardDescription.GetComponent<CardReferenceNavigator>()?.Refresh();
     }
 
     public void Button_Back()

@@ -163,4 +163,101 @@ public class CardReferenceTests
             p => Assert.Same(p.Second.sprites[3], p.First.image_cardPicture.sprite));
         Assert.Contains(hub.image_cardLargePicture.sprite, Global.cardDeck.Select(c => c!.sprites[3]));
     }
+
+    [Theory]
+    [InlineData("Рыцарь Пентаклей", "пентак", true)]
+    [InlineData("Тройка Жезлов", "ТРОЙКА ж", true)]
+    [InlineData("Шестёрка Мечей", "шестерка", true)]
+    [InlineData("Шестерка Мечей", "шестёрка", true)]
+    [InlineData("П’ятірка Кубків", "п’ятірка", true)]
+    [InlineData("П’ятірка Кубків", "пʼят", true)]
+    [InlineData("П’ятірка Кубків", "п'ят", true)]
+    [InlineData("Queen of Cups", "  queen ", true)]
+    [InlineData("Queen of Cups", "king", false)]
+    [InlineData("Туз Мечей", "мечи", false)]
+    public void A_name_matches_what_is_typed_whatever_the_case_or_the_letter_yo(string name, string typed, bool matches) =>
+        Assert.Equal(matches, CardReferenceNavigator.NameMatches(name, typed));
+
+    [Fact]
+    public void The_search_narrows_the_list_to_matching_cards_under_their_suits_and_a_tab_brings_the_whole_list_back()
+    {
+        var host = Start();
+        host.Ui.Click("button_CardsDescription");
+        var hub = host.Get<CanvasController>();
+        var nav = hub.GO_panel_FullCardDescription.Require<CardReferenceNavigator>();
+        var scroll = nav.scroll_reference;
+        var all = nav.sections.SelectMany(s => s.Cards).ToList();
+        var homes = all.Select(c => c.GameObject.RectTransform.Rect.Y).ToList();
+        List<string> Shown() => [.. all.Where(c => c.GameObject.ActiveInHierarchy).Select(c => c.text_cardName.text)];
+
+        foreach (var (typed, count) in new[] { ("RANK_QUEEN", 4), ("Rank_Queen EN:str_tarotCardSuit_Cups", 1), ("zzz", 0) })
+        {
+            host.Ui.Type("inputField_reference_search", typed);
+            var shown = Shown();
+            Assert.Equal(count, shown.Count);
+            Assert.All(shown, n => Assert.True(CardReferenceNavigator.NameMatches(n, typed)));
+            Assert.All(nav.introduction, go => Assert.False(go.ActiveSelf));
+            Assert.Equal(count == 0, nav.text_noMatch.GameObject.ActiveInHierarchy);
+            Assert.Equal(Math.Min(count, 4), nav.sections.Count(s => s.Title.ActiveSelf));
+
+            // What is shown stands one under the other from the top, nothing overlapping.
+            var rects = all.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.RectTransform.Rect).ToList();
+            Assert.All(rects.Zip(rects.Skip(1)), p => Assert.True(p.Second.Y >= p.First.Bottom));
+            Assert.Equal(0, scroll.Offset);
+            ClearSearch(host);
+        }
+
+        Assert.Equal(56, Shown().Count);
+        Assert.Equal(homes, all.Select(c => c.GameObject.RectTransform.Rect.Y));
+
+        // A tab shows the whole list again and puts its suit's title at the top.
+        host.Ui.Type("inputField_reference_search", "queen");
+        host.Ui.Input.EndEditing();
+        host.Ui.Click("button_reference_suit2");
+        Assert.Equal("", nav.inputField_search.text);
+        Assert.Equal(56, Shown().Count);
+        Assert.Equal(nav.sections[2].Title.RectTransform.Rect.Y - 20, scroll.Offset);
+        Assert.Equal("EN:str_panelFullCardDescription_Swords", nav.sections[2].Tab.text);
+        host.Ui.Click("button_reference_introduction");
+        Assert.Equal(0, scroll.Offset);
+    }
+
+    [Fact]
+    public void Home_and_end_go_to_the_start_and_the_end_of_the_list_on_the_screen()
+    {
+        var host = Start();
+        host.Ui.Click("button_CardsDescription");
+        var scroll = host.Ui.Get("scroll_FullCardDescription").Require<ScrollRect>();
+
+        host.Ui.Press(MinorArcana.Platform.Input.UiKey.End);
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        Assert.True(scroll.Offset > 10_000);
+        host.Ui.Press(MinorArcana.Platform.Input.UiKey.PageUp);
+        Assert.True(scroll.Offset < scroll.MaxOffset);
+        host.Ui.Press(MinorArcana.Platform.Input.UiKey.Home);
+        Assert.Equal(0, scroll.Offset);
+
+        // The viewer's list, with the pointer over it.
+        host.Ui.Click("button_panelFullCardDescription_Back");
+        var hub = host.Get<CanvasController>();
+        hub.GO_panel_MainMenu.SetActive(false);
+        hub.GO_panel_ViewResult.SetActive(true);
+        var viewer = host.Ui.Get("scroll_viewResult").Require<ScrollRect>();
+        var over = viewer.GameObject.WorldRect.Center;
+        foreach (var (key, expected) in new[] { (MinorArcana.Platform.Input.UiKey.End, viewer.MaxOffset),
+                     (MinorArcana.Platform.Input.UiKey.Home, 0f) })
+        {
+            var frame = new MinorArcana.Platform.Input.InputFrame { Pointer = over };
+            frame.Keys.Add(key);
+            host.Ui.Input.Process(frame);
+            Assert.Equal(expected, viewer.Offset);
+        }
+    }
+
+    private static void ClearSearch(HeadlessHost host)
+    {
+        var nav = host.Get<CanvasController>().GO_panel_FullCardDescription.Require<CardReferenceNavigator>();
+        nav.inputField_search.text = "";
+        host.Ui.Input.EndEditing();
+    }
 }

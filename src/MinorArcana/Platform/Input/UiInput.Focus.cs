@@ -47,6 +47,16 @@ public sealed partial class UiInput
             case UiKey.PageUp or UiKey.PageDown:
                 PageScroll(key == UiKey.PageUp ? -1 : 1, frame.Pointer);
                 break;
+            case UiKey.Home:
+                ScrollFor(frame.Pointer)?.ScrollTo(0);
+                break;
+            case UiKey.End:
+                if (ScrollFor(frame.Pointer) is { } list)
+                {
+                    list.ScrollTo(list.MaxOffset);
+                }
+
+                break;
         }
     }
 
@@ -316,13 +326,40 @@ public sealed partial class UiInput
 
     private void PageScroll(int direction, Vec2? pointer)
     {
-        ScrollRect? s = null;
-        if (pointer is Vec2 p)
+        var s = ScrollFor(pointer);
+        s?.ScrollBy(direction * s.GameObject.RectTransform.Height * 0.9f);
+    }
+
+    /// <summary>
+    /// The list a scrolling key moves: the one under the pointer, else the one holding the focus, else the list in
+    /// front on the screen.
+    /// </summary>
+    private ScrollRect? ScrollFor(Vec2? pointer)
+    {
+        if (pointer is Vec2 p && UiHitTest.ScrollOf(UiHitTest.TopmostAt(Scene, p)) is { } under)
         {
-            s = UiHitTest.ScrollOf(UiHitTest.TopmostAt(Scene, p));
+            return under;
         }
 
-        s ??= UiHitTest.ScrollOf(Focused?.GameObject);
-        s?.ScrollBy(direction * s.GameObject.RectTransform.Height * 0.9f);
+        if (UiHitTest.ScrollOf(Focused?.GameObject) is { } focused)
+        {
+            return focused;
+        }
+
+        ScrollRect? front = null;
+        foreach (var root in Scene.Roots)
+        {
+            foreach (var go in root.SelfAndDescendants())
+            {
+                // A list counts when its middle is not covered by anything else.
+                if (go.ActiveInHierarchy && go.GetComponent<ScrollRect>() is { Enabled: true } s
+                    && UiHitTest.ScrollOf(UiHitTest.TopmostAt(Scene, go.WorldRect.Center)) == s)
+                {
+                    front = s;
+                }
+            }
+        }
+
+        return front;
     }
 }

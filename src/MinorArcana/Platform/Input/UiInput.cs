@@ -265,8 +265,8 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
         {
             foreach (var go in root.SelfAndDescendants())
             {
-                if (go.GetComponent<InputField>() is { Enabled: true, interactable: true } f && go.ActiveInHierarchy
-                    && IsReachable(f))
+                if (go.GetComponent<InputField>() is { Enabled: true, interactable: true, caretOnOpen: true } f
+                    && go.ActiveInHierarchy && IsReachable(f))
                 {
                     list.Add(f);
                 }
