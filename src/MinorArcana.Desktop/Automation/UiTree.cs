@@ -1,21 +1,29 @@
+using System.Globalization;
 using System.Text.Json;
+using MinorArcana.Core;
 using MinorArcana.Desktop.Rendering;
+using MinorArcana.Layout;
 using MinorArcana.Platform;
 using MinorArcana.Platform.Input;
+using MinorArcana.Results;
 
 namespace MinorArcana.Desktop.Automation;
 
 /// <summary>
 /// A JSON snapshot of every visible widget with its place in window pixels, so that tests and people can find a
-/// control by name and click it where it really is. An open dropdown list adds its options.
+/// control by name and click it where it really is, and see what a person sees: whether a click there reaches it
+/// (<c>hittable</c>), which card a tile shows, a toggle's value, a colour that means something, and whether a
+/// label's text is cut off. An open dropdown list adds its options.
 /// </summary>
 internal static class UiTree
 {
+    /// <param name="isCut">Whether a label's text was cut with an ellipsis when it was last drawn.</param>
     public static byte[] Snapshot(SceneGraph scene, CanvasView view, UiInput input, string? notice = null,
-        long frame = 0)
+        long frame = 0, Func<Label, bool>? isCut = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(input);
+        var look = new Look(scene, view, input, isCut ?? (_ => false), Meaningful(scene));
         using var ms = new MemoryStream();
         var settings = new JsonWriterOptions
         {
@@ -41,7 +49,7 @@ internal static class UiTree
             var canvas = view.CanvasArea;
             foreach (var root in scene.Roots)
             {
-                Visit(w, root, view, canvas, input);
+                Visit(w, root, canvas, look);
             }
 
             if (input.OpenDropdown is { } d)
@@ -62,6 +70,7 @@ internal static class UiTree
                     w.WriteString("kind", "DropdownOption");
                     w.WriteString("text", d.options[i].text);
                     w.WriteBoolean("interactable", d.interactable);
+                    w.WriteBoolean("hittable", true);
                     w.WriteBoolean("value", i == d.value);
                     Rect(w, r);
                     w.WriteEndObject();
@@ -86,13 +95,14 @@ internal static class UiTree
         File.Move(tmp, full, overwrite: true);
     }
 
-    private static void Visit(Utf8JsonWriter w, GameObject go, CanvasView view, RectF clip, UiInput input)
+    private static void Visit(Utf8JsonWriter w, GameObject go, RectF clip, Look look)
     {
         if (!go.ActiveSelf)
         {
             return;
         }
 
+        var (view, input) = (look.View, look.Input);
         var px = view.ToWindow(go.WorldRect);
         var shown = px.Intersect(clip);
         if (shown.Width > 0 && shown.Height > 0 && Kind(go) is { } kind)
@@ -114,6 +124,7 @@ internal static class UiTree
             if (go.GetComponent<Selectable>() is { } s)
             {
                 w.WriteBoolean("interactable", s.interactable);
+                w.WriteBoolean("hittable", Hittable(look, s, view.ToCanvas(new(shown.Center.X, shown.Center.Y))));
                 if (s == input.Focused)
                 {
                     w.WriteBoolean("focused", true);
@@ -139,6 +150,24 @@ internal static class UiTree
                     break;
             }
 
+            if (go.GetComponent<CardController>() is { isEnabledCard: true, itemCard: { } card, image_cardPic.enabled: true })
+            {
+                w.WriteString("card", CardCode.Format(card));
+            }
+
+            foreach (var c in go.Components)
+            {
+                if (look.Meaningful.Contains(c))
+                {
+                    w.WriteString("color", Hex(c is Label l ? l.color : ((Image)c).color));
+                }
+            }
+
+            if (go.GetComponent<Label>() is { Enabled: true } label && look.IsCut(label))
+            {
+                w.WriteBoolean("cut", true);
+            }
+
             if (go.GetComponent<ScrollRect>() is { } sr)
             {
                 w.WriteNumber("scroll", Math.Round(sr.Offset, 1));
@@ -152,9 +181,52 @@ internal static class UiTree
         var childClip = go.GetComponent<ScrollRect>() is not null ? clip.Intersect(px) : clip;
         foreach (var c in go.Children)
         {
-            Visit(w, c, view, childClip, input);
+            Visit(w, c, childClip, look);
         }
     }
+
+    // A click there reaches the control: nothing lies over it, and no open list takes the click first.
+    private static bool Hittable(Look look, Selectable s, Vec2 at)
+    {
+        if (look.Input.OpenDropdown is not null)
+        {
+            return false;
+        }
+
+        var hit = UiHitTest.TopmostAt(look.Scene, at);
+        return hit is not null && UiHitTest.ControlOf(hit) == s;
+    }
+
+    // Colours that tell something: a viewer card's status, the share panel's success or failure.
+    private static HashSet<Component> Meaningful(SceneGraph scene)
+    {
+        var set = new HashSet<Component>(ReferenceEqualityComparer.Instance);
+        foreach (var root in scene.Roots)
+        {
+            foreach (var go in root.SelfAndDescendants())
+            {
+                if (go.GetComponent<CardController_ViewMode>() is { image_panelBackground: { } panel })
+                {
+                    set.Add(panel);
+                }
+
+                if (go.GetComponent<SharePanel>() is { text_shareStatus: { } status })
+                {
+                    set.Add(status);
+                }
+            }
+        }
+
+        return set;
+    }
+
+    private static string Hex(Rgba c) => string.Create(CultureInfo.InvariantCulture,
+        $"#{Byte(c.R):x2}{Byte(c.G):x2}{Byte(c.B):x2}");
+
+    private static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0, 1) * 255);
+
+    private sealed record Look(SceneGraph Scene, CanvasView View, UiInput Input, Func<Label, bool> IsCut,
+        HashSet<Component> Meaningful);
 
     private static string? Kind(GameObject go)
     {

@@ -1,4 +1,5 @@
 using MinorArcana.Platform;
+using MinorArcana.Platform.Text;
 using Raylib_cs;
 
 namespace MinorArcana.Desktop.Rendering;
@@ -7,7 +8,7 @@ namespace MinorArcana.Desktop.Rendering;
 /// Regular and bold faces loaded at each whole pixel size that is drawn, so text is crisp at every window size.
 /// Sizes not drawn for a while are unloaded. Without a usable font file, raylib's built-in font stands in.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary : IFontFaces, IDisposable
 {
     private const int ReferenceSize = 64;
     private const int MaxExactSize = 200;
@@ -59,6 +60,8 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>Metrics for choosing a size: the reference face scaled, no loading.</summary>
     public ITextMetrics Fitting(bool bold, float px) => new ScaledMetrics(Reference(bold), px);
+
+    ITextMetrics IFontFaces.Exact(bool bold, int px) => Exact(bold, px);
 
     /// <summary>The face at a whole pixel size, loaded on first use.</summary>
     public LoadedFont Exact(bool bold, int px)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using MinorArcana.Assets;
+using MinorArcana.Platform.Text;
 
 namespace MinorArcana.Desktop.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MinorArcana.Platform.Text;
 using Raylib_cs;
 
 namespace MinorArcana.Desktop.Rendering;

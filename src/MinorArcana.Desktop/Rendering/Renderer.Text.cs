@@ -1,5 +1,6 @@
 using System.Numerics;
 using MinorArcana.Platform;
+using MinorArcana.Platform.Text;
 
 namespace MinorArcana.Desktop.Rendering;
 
@@ -36,6 +37,9 @@ internal sealed partial class Renderer
         return laid;
     }
 
+    /// <summary>Whether the label's text was cut with an ellipsis when it was last drawn.</summary>
+    public bool IsCut(Label label) => labels.TryGetValue(label, out var laid) && laid.Block.Truncated;
+
     /// <summary>A text that is not a label (dropdown options), laid out and cached by its look.</summary>
     private TextBlock LayLoose(string text, float size, bool bold, float width, float height)
     {
@@ -49,8 +53,8 @@ internal sealed partial class Renderer
         return block;
     }
 
-    private TextBlock LayOut(TextKey k) => TextLayout.Fit(k.Text, k.Size * k.Scale, k.MinSize * k.Scale, k.Wrap,
-        k.LineSpacing, k.Width, k.Height, px => fonts.Fitting(k.Bold, px), px => fonts.Exact(k.Bold, px));
+    private TextBlock LayOut(TextKey k) =>
+        TextLayout.Fit(k.Text, k.Size, k.MinSize, k.Wrap, k.Bold, k.LineSpacing, k.Width, k.Height, k.Scale, fonts);
 
     private void DrawBlock(TextBlock block, bool bold, TextAlign align, RectF px, Raylib_cs.Color color)
     {

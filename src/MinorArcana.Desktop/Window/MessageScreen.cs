@@ -1,6 +1,7 @@
 using System.Numerics;
 using MinorArcana.Desktop.Rendering;
 using MinorArcana.Platform;
+using MinorArcana.Platform.Text;
 using Raylib_cs;
 
 namespace MinorArcana.Desktop.Window;

@@ -167,7 +167,7 @@ internal sealed class WindowSession : IDisposable
                     treeVersion = Scene.Version;
                     treeShape = shape;
                     UiTree.WriteAtomically(treeFile,
-                        UiTree.Snapshot(Scene, view, Input, renderer.Notice, Gate.Frames));
+                        UiTree.Snapshot(Scene, view, Input, renderer.Notice, Gate.Frames, renderer.IsCut));
                 }
             }
 

@@ -18,6 +18,8 @@ public static class ViewerScene
     public static readonly RectF ListRect = new(620, 184, 1270, 872);
 
     private const float PanelWidth = 1244;
+    private const float DescriptionMinSize = 20;
+    private const float BodyMinSize = 20;
 
     private static readonly RectF StatusCorner = new(944, 8, 284, 56);
 
@@ -47,10 +49,11 @@ public static class ViewerScene
         hub.text_dateAndTime = kit.Text(panel, "text_dateAndTime", new RectF(60, 32, 1110, 44), "", Theme.BodySize,
             color: Theme.Gold, bold: true);
         hub.text_dateAndTime.wrap = false;
-        hub.GO_text_layoutDescription = SceneKit.Node(panel, "GO_text_layoutDescription", new RectF(60, 80, 1110, 96));
+        // The longest description the dialog takes fits here whole, in the widest letters.
+        hub.GO_text_layoutDescription = SceneKit.Node(panel, "GO_text_layoutDescription", new RectF(60, 80, 1110, 100));
         hub.text_layoutDescription = kit.Text(hub.GO_text_layoutDescription, "text_layoutDescription",
-            new RectF(0, 0, 1110, 96), "", 24, TextAlign.TopLeft);
-        hub.text_layoutDescription.minFontSize = Theme.SmallSize;
+            new RectF(0, 0, 1110, 100), "", 24, TextAlign.TopLeft);
+        hub.text_layoutDescription.minFontSize = DescriptionMinSize;
 
         hub.button_export = kit.Button(panel, "button_export", new RectF(1210, 40, 320, 96),
             () => refs.Get<ExportResultSolitaire>().ExportResult(), out var exportCaption);
@@ -142,10 +145,11 @@ public static class ViewerScene
         return card;
     }
 
+    // A card's long description or examples shrink a little rather than lose their end.
     private static Label Body(SceneKit kit, GameObject parent, string name, RectF rect)
     {
         var label = kit.Text(parent, name, rect, "", Theme.SmallSize, TextAlign.TopLeft);
-        label.minFontSize = Theme.SmallSize;
+        label.minFontSize = BodyMinSize;
         label.lineSpacing = 1.12f;
         return label;
     }

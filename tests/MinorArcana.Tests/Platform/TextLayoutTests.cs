@@ -1,6 +1,6 @@
-using MinorArcana.Desktop.Rendering;
+using MinorArcana.Platform.Text;
 
-namespace MinorArcana.Desktop.Tests.Rendering;
+namespace MinorArcana.Tests.Platform;
 
 public class TextLayoutTests
 {

@@ -1,9 +1,7 @@
-using MinorArcana.Platform;
-
-namespace MinorArcana.Desktop.Rendering;
+namespace MinorArcana.Platform.Text;
 
 /// <summary>Advances of one font at one pixel size.</summary>
-internal interface ITextMetrics
+public interface ITextMetrics
 {
     float PixelSize { get; }
 
@@ -14,10 +12,10 @@ internal interface ITextMetrics
 }
 
 /// <summary>One laid-out line: the codepoints to draw and, for each, where it came from in the source text.</summary>
-internal sealed record TextLine(int[] Codepoints, int[] SourceIndex, int SourceEnd, float Width);
+public sealed record TextLine(int[] Codepoints, int[] SourceIndex, int SourceEnd, float Width);
 
 /// <summary>Text laid out in a box, in window pixels.</summary>
-internal sealed record TextBlock(float PixelSize, float LineHeight, IReadOnlyList<TextLine> Lines, bool Truncated)
+public sealed record TextBlock(float PixelSize, float LineHeight, IReadOnlyList<TextLine> Lines, bool Truncated)
 {
     public float Height => Lines.Count * LineHeight;
 }
@@ -27,7 +25,7 @@ internal sealed record TextBlock(float PixelSize, float LineHeight, IReadOnlyLis
 /// its line breaks; when the text does not fit its box it shrinks, at most down to the label's minimum size, and
 /// what still does not fit is cut with an ellipsis.
 /// </summary>
-internal static class TextLayout
+public static class TextLayout
 {
     public const int Replacement = '?';
     public const int Ellipsis = '…';
@@ -68,6 +66,23 @@ internal static class TextLayout
         }
 
         return Lay(text, wrap, lineSpacing, width, height, exact(chosen));
+    }
+
+    /// <summary>A label laid into its box of window pixels at the view's scale, exactly as it is drawn.</summary>
+    public static TextBlock Fit(Label label, float width, float height, float scale, IFontFaces faces)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        return Fit(label.text, label.fontSize, MathF.Min(label.minFontSize, label.fontSize), label.wrap, label.bold,
+            label.lineSpacing, width, height, scale, faces);
+    }
+
+    /// <summary>Text of a label's look laid into a box of window pixels; sizes are in canvas units.</summary>
+    public static TextBlock Fit(string text, float size, float minSize, bool wrap, bool bold, float lineSpacing,
+        float width, float height, float scale, IFontFaces faces)
+    {
+        ArgumentNullException.ThrowIfNull(faces);
+        return Fit(text, size * scale, minSize * scale, wrap, lineSpacing, width, height,
+            px => faces.Fitting(bold, px), px => faces.Exact(bold, px));
     }
 
     private static bool Fits(string text, int px, bool wrap, float lineSpacing, float width, float height,

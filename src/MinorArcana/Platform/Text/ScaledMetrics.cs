@@ -1,7 +1,7 @@
-namespace MinorArcana.Desktop.Rendering;
+namespace MinorArcana.Platform.Text;
 
 /// <summary>A font's advances scaled to another size, for choosing a size before loading it.</summary>
-internal sealed class ScaledMetrics(ITextMetrics source, float pixelSize) : ITextMetrics
+public sealed class ScaledMetrics(ITextMetrics source, float pixelSize) : ITextMetrics
 {
     private readonly float factor = pixelSize / source.PixelSize;
 

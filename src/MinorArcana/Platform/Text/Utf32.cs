@@ -1,6 +1,6 @@
-namespace MinorArcana.Desktop.Rendering;
+namespace MinorArcana.Platform.Text;
 
-internal static class Utf32
+public static class Utf32
 {
     /// <summary>The codepoint at <paramref name="i"/>; a lone surrogate reads as U+FFFD.</summary>
     public static int At(string s, int i, out int units)

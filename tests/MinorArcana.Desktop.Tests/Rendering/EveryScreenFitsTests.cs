@@ -1,0 +1,130 @@
+using MinorArcana.Assets;
+using MinorArcana.Core;
+using MinorArcana.Desktop.Rendering;
+using MinorArcana.Layout;
+using MinorArcana.Platform;
+using MinorArcana.Platform.Text;
+using MinorArcana.Results;
+using MinorArcana.Screens;
+
+namespace MinorArcana.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Every screen and dialog in every language, measured with the font the window draws with: a label whose text
+/// is cut off or does not stay inside its box fails, named with its screen, language and text.
+/// </summary>
+public class EveryScreenFitsTests
+{
+    // The share panel's preview shows the beginning of a text that Copy and Save hand on whole.
+    private const string Preview = "text_sharePreview";
+
+    private static readonly GameAssets Assets = AssetLoader.Load(AssetLoader.DefaultRoot());
+
+    private static readonly Lazy<FontFileFaces> Faces = new(() =>
+    {
+        var (regular, bold) = FontFiles.Find(Assets.Settings.font, Assets.Root);
+        Assert.True(regular is not null, "no font file for the window");
+        return new FontFileFaces(regular!, bold, GlyphSet.Build(Assets));
+    });
+
+    [Theory]
+    [InlineData(0, "EN")]
+    [InlineData(1, "RU")]
+    [InlineData(2, "UA")]
+    public void Every_label_fits_its_box(int option, string language)
+    {
+        var host = new HeadlessHost(Assets, sheet: new ScenePanelShareSheet());
+        var ui = host.Ui;
+        var hub = host.Get<CanvasController>();
+        var problems = new List<string>();
+        void Check(string screen) => problems.AddRange(Overflowing(host.Canvas).Select(p => $"{language} {screen}: {p}"));
+
+        ui.Click("button_Options");
+        ui.Choose("dropdown_choseLanguage", option);
+        Assert.Equal(language, Global.language);
+        Check("options");
+        ui.Click("button_panelOptions_Back");
+        Check("main menu");
+
+        foreach (var (open, back) in new[]
+        {
+            ("button_Instruction", "button_panelInstruction_Back"),
+            ("button_About", "button_panelAbout_Back"),
+            ("button_CardsDescription", "button_panelFullCardDescription_Back"),
+        })
+        {
+            ui.Click(open);
+            Check(open);
+            ui.Click(back);
+        }
+
+        ui.Click("button_CreateLayout");
+        Check("target methods");
+        ui.Click("button_TargetActive");
+        for (int k = 0; k < 4; k++)
+        {
+            ui.Click(ShownTiles(hub)[0].GameObject);
+        }
+
+        Check("target table");
+        ui.Click("button_panel_choseTarget_continue");
+        Check("result");
+
+        ui.Click("button_panelCompleteSolitaire_Share");
+        Check("share");
+        ui.Click("button_shareClose");
+
+        // The longest description the dialog takes, in words of the widest letters.
+        ui.Click("button_SaveResult");
+        int limit = hub.canvas_writeLayoutDescription.characterLimit;
+        ui.Type("inputField_layoutDescription", string.Concat(Enumerable.Repeat("ЩШЖЮМ ", limit))[..limit]);
+        Check("description");
+        ui.Click("button_panelLayoutDescription_Save");
+        Check("saved notice");
+        host.Tick(1.1);
+
+        ui.Click("button_panelCompleteSolitaire_View");
+        Check("viewer");
+        ui.Click("button_panelViewSolitaire_Back");
+        ui.Click("button_panelCompleteSolitaire_Back");
+
+        ui.Click("button_LoadResult");
+        Check("saved layout");
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // Labels shown, laid out as the window lays them at 1920 × 1080, whose text is cut or leaves the box.
+    private static IEnumerable<string> Overflowing(GameObject root)
+    {
+        foreach (var go in root.SelfAndDescendants())
+        {
+            if (!go.ActiveInHierarchy || go.GetComponent<Label>() is not { Enabled: true, text.Length: > 0 } label
+                || go.Name == Preview)
+            {
+                continue;
+            }
+
+            var box = go.WorldRect;
+            var block = TextLayout.Fit(label, box.Width, box.Height, 1, Faces.Value);
+            float widest = block.Lines.Count == 0 ? 0 : block.Lines.Max(l => l.Width);
+            if (block.Truncated || widest > box.Width + 0.5f || block.Height > box.Height + 0.5f)
+            {
+                yield return $"{go.Path} ({box.Width:0}×{box.Height:0}, {block.PixelSize:0} px"
+                    + (block.Truncated ? ", cut" : "") + $"): \"{Short(label.text)}\"";
+            }
+        }
+    }
+
+    private static List<CardController> ShownTiles(CanvasController hub) =>
+    [
+        .. new[]
+        {
+            hub.cards_targetTable_Row0, hub.cards_targetTable_Row1, hub.cards_targetTable_Row2,
+            hub.cards_targetTable_Row3,
+        }.SelectMany(row => row).Where(t => t.isEnabledCard && t.GameObject.ActiveInHierarchy),
+    ];
+
+    private static string Short(string s) =>
+        (s.Length <= 80 ? s : s[..77] + "...").Replace("\n", " / ", StringComparison.Ordinal);
+}
