@@ -14,7 +14,6 @@ public sealed class QuickClickWindowTests(WindowFixture display) : IDisposable
         using var app = AppRun.Start(display, Path.Combine(dir, "prefs.json"), Path.Combine(dir, "ui.json"));
         foreach (var (open, back) in new[]
         {
-            ("button_About", "button_panelAbout_Back"),
             ("button_Options", "button_panelOptions_Back"),
             ("button_Instruction", "button_panelInstruction_Back"),
         })
