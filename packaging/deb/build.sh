@@ -29,9 +29,12 @@ root="$out/root"
 rm -rf "$publish" "$root"
 mkdir -p "$out"
 
+# A fresh Release compile with the source folder mapped to /_/: generated code (the regex generator's file-local
+# types) is named after its file's path, so the bytes would otherwise depend on where the checkout lies.
+rm -rf "$repo"/src/*/obj/Release "$repo"/src/*/bin/Release
 dotnet publish "$repo/src/MinorArcana.Desktop/MinorArcana.Desktop.csproj" -c Release -r linux-x64 \
     --self-contained -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
-    -o "$publish" -nologo -v quiet >&2
+    -p:ContinuousIntegrationBuild=true -o "$publish" -nologo -v quiet >&2
 
 lib="$root/usr/lib/$name"
 share="$root/usr/share"
