@@ -251,7 +251,7 @@ public class TargetSelectionTests
     }
 
     [Fact]
-    public void Rules_of_the_table_and_the_target_check_agree_on_every_next_card()
+    public void The_table_and_the_target_check_follow_the_rules_on_every_next_card()
     {
         var host = TestHost.Start();
         var random = new Random(7);
@@ -267,7 +267,10 @@ public class TargetSelectionTests
                     var shown = host.ShownTiles().Select(t => t.itemCard!).ToHashSet();
                     foreach (var card in Global.cardDeck.Select(c => c!))
                     {
-                        Assert.Equal(shown.Contains(card), TargetRules.Check(mode, [.. chosen, card]) is null);
+                        bool may = MayFollow(mode, chosen, card);
+                        Assert.True(may == shown.Contains(card), $"{mode} after {chosen.Count}: the table and {card}");
+                        Assert.True(may == TargetRules.Check(mode, [.. chosen, card]) is null,
+                            $"{mode} after {chosen.Count}: the check and {card}");
                     }
 
                     host.Ui.Click(host.ShownTiles()[random.Next(shown.Count)].GameObject);
@@ -279,6 +282,21 @@ public class TargetSelectionTests
                 host.Ui.Click("button_panelChoseTargetCards_Back");
             }
         }
+    }
+
+    // The rules in their own words, apart from the code: never a Page or a Knight, never a rank twice; Active and
+    // Passive take the suits in their fixed orders, Custom any suit not taken yet.
+    private static bool MayFollow(TargetMode mode, List<ItemTarotCard> chosen, ItemTarotCard card)
+    {
+        if (card.rank is Rank.Page or Rank.Knight || chosen.Count == 4 || chosen.Exists(c => c.rank == card.rank))
+        {
+            return false;
+        }
+
+        Suit[] order = mode == TargetMode.Active
+            ? [Suit.Pentacles, Suit.Wands, Suit.Swords, Suit.Cups]
+            : [Suit.Cups, Suit.Swords, Suit.Wands, Suit.Pentacles];
+        return mode == TargetMode.Custom ? chosen.TrueForAll(c => c.suit != card.suit) : card.suit == order[chosen.Count];
     }
 
     [Theory]
@@ -337,7 +355,7 @@ public class TargetSelectionTests
     public void The_line_above_the_table_tells_the_next_step_after_every_pick_and_take_back(TargetMode mode,
         string language)
     {
-        var host = TestHost.Start(MinorArcana.Tests.Screens.JournalStore.With(("language", language)));
+        var host = TestHost.Start(JournalStore.With(("language", language)));
         host.OpenTargetChoice();
         host.ChooseMethod(mode);
         var guide = host.Ui.Get("text_targetGuide").Require<Label>();

@@ -174,7 +174,7 @@ public class UiInputKeyboardTests
     public void On_the_real_scene_Enter_on_Done_leaves_the_focus_on_the_next_cards_Done()
     {
         var host = TestHost.Start();
-        MinorArcana.Tests.Layout.LayoutSteps.BuildLayout(host, MinorArcana.Core.TargetMode.Active);
+        LayoutSteps.BuildLayout(host, MinorArcana.Core.TargetMode.Active);
         host.Ui.Click("button_SaveResult");
         host.Ui.Click("button_panelLayoutDescription_Save");
         host.Ui.Click("button_panelCompleteSolitaire_Back");

@@ -82,6 +82,12 @@ public class SavedLayoutTests
         var host = ResultsFlow.Start(store);
         ResultsFlow.FillSaveGrid(seed: 1);
         ResultsFlow.SaveWithDescription(host, "kept");
+        ResultsFlow.Load(host);
+        var loaded = Global.cardDeck_solitaireForLoad.Cast<ItemTarotCard?>().ToList();
+
+        // Another layout in the store, but not marked saved: loading must neither read it nor clear what it read.
+        ResultsFlow.FillSaveGrid(seed: 2);
+        ResultsFlow.SaveWithDescription(host, "other");
         store.SetInt(PreferenceKeys.isSavedResult, flag);
         var hub = host.Get<CanvasController>();
         hub.GO_panel_ViewResult.SetActive(false);
@@ -90,7 +96,8 @@ public class SavedLayoutTests
 
         ResultsFlow.Load(host);
 
-        Assert.All(Global.cardDeck_solitaireForLoad.Cast<ItemTarotCard?>(), Assert.Null);
+        Assert.All(loaded, Assert.NotNull);
+        Assert.Equal(loaded, Global.cardDeck_solitaireForLoad.Cast<ItemTarotCard?>());
         Assert.False(hub.GO_panel_ViewResult.ActiveSelf);
         Assert.True(hub.GO_panel_MainMenu.ActiveSelf);
         Assert.Equal(logged, host.Log.Lines.Count);

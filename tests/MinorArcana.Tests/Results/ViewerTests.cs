@@ -1,3 +1,4 @@
+using System.Globalization;
 using MinorArcana.Assets;
 using MinorArcana.Core;
 using MinorArcana.I18n;
@@ -175,29 +176,23 @@ public class ViewerTests
         Assert.Equal(1234, content.LocalPosition.Y);
     }
 
+    // {0} is the card's name as the test assets write their examples ("en example 1 of Five of Cups").
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_examples_label_numbers_two_or_three_examples(int count)
+    [InlineData(0, "")]
+    [InlineData(1, "EN:str_panelViewSolitaire_card_Example\nen example 1 of {0}.")]
+    [InlineData(2, "EN:str_panelViewSolitaire_card_Examples\n1. en example 1 of {0}.\n2. en example 2 of {0}.")]
+    [InlineData(3, "EN:str_panelViewSolitaire_card_Examples\n1. en example 1 of {0}.\n2. en example 2 of {0}."
+        + "\n3. en example 3 of {0}.")]
+    public void The_examples_label_numbers_two_or_three_examples(int count, string expected)
     {
         var host = ResultsFlow.Start(assets: TestAssets.Create(examples: count));
         var cards = ResultsFlow.FillSaveGrid(seed: 23);
-        var language = host.Get<LanguageController>();
 
         ResultsFlow.View(host);
 
         var card = cards[4, 2];
-        string Ex(int i) => language.CardDescriprionExample(card, i);
-        var expected = count switch
-        {
-            0 => "",
-            1 => "EN:str_panelViewSolitaire_card_Example\n" + Ex(0) + ".",
-            2 => "EN:str_panelViewSolitaire_card_Examples\n1. " + Ex(0) + ".\n2. " + Ex(1) + ".",
-            _ => "EN:str_panelViewSolitaire_card_Examples\n1. " + Ex(0) + ".\n2. " + Ex(1) + ".\n3. " + Ex(2) + ".",
-        };
-        Assert.Equal(expected, ResultsFlow.Panel(host, 32).text_examples.text);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, expected, $"{card.rank} of {card.suit}"),
+            ResultsFlow.Panel(host, 32).text_examples.text);
     }
 
     [Fact]

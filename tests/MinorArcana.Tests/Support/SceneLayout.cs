@@ -2,7 +2,7 @@ using MinorArcana.Layout;
 using MinorArcana.Platform;
 using MinorArcana.Scene;
 
-namespace MinorArcana.Tests.Layout;
+namespace MinorArcana.Tests.Support;
 
 /// <summary>Checks that the controls, tiles and texts of a panel sit on the canvas, in their boxes, apart.</summary>
 internal static class SceneLayout

@@ -1,7 +1,6 @@
 using MinorArcana.Core;
-using MinorArcana.Tests.Support;
 
-namespace MinorArcana.Tests.Layout;
+namespace MinorArcana.Tests.Support;
 
 /// <summary>
 /// The 44 main cards of one layout that obeys the rank rule, for scripting a construction that ends in it.

@@ -4,9 +4,8 @@ using MinorArcana.Platform;
 using MinorArcana.Results;
 using MinorArcana.Screens;
 using MinorArcana.Tests.Layout;
-using MinorArcana.Tests.Support;
 
-namespace MinorArcana.Tests.Results;
+namespace MinorArcana.Tests.Support;
 
 /// <summary>Steps shared by the saved-layout, viewer and export tests.</summary>
 internal static class ResultsFlow
@@ -68,14 +67,14 @@ internal static class ResultsFlow
         host.Ui.Click("button_LoadResult");
     }
 
-    /// <summary>What the result panel's View button does.</summary>
+    /// <summary>Shows the result panel over whatever is open and presses its View button.</summary>
     public static void View(HeadlessHost host)
     {
         var hub = host.Get<CanvasController>();
-        Global.deckViewMode = DeckViewMode.JustView;
-        hub.GO_panel_CardDeck_Solitaire.SetActive(false);
-        hub.GO_panel_ViewResult.SetActive(true);
-        host.Get<Canvas_Panel_ViewResult>().SetLoadCards();
+        hub.GO_panel_MainMenu.SetActive(false);
+        hub.GO_panel_ViewResult.SetActive(false);
+        hub.GO_panel_CardDeck_Solitaire.SetActive(true);
+        host.Ui.Click("button_panelCompleteSolitaire_View");
     }
 
     public static CardController_ViewMode Panel(HeadlessHost host, int k) =>

@@ -3,7 +3,7 @@ using MinorArcana.Layout;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
 
-namespace MinorArcana.Tests.Layout;
+namespace MinorArcana.Tests.Support;
 
 /// <summary>Steps shared by the target choice and result panel flows.</summary>
 internal static class LayoutSteps

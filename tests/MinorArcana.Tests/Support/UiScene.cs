@@ -2,7 +2,7 @@ using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
 using MinorArcana.Platform.Input;
 
-namespace MinorArcana.Tests.Platform;
+namespace MinorArcana.Tests.Support;
 
 /// <summary>A small hand-built scene and a hand that works it through <see cref="UiInput"/>.</summary>
 internal sealed class UiScene

@@ -1,7 +1,7 @@
 using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
 
-namespace MinorArcana.Tests.Screens;
+namespace MinorArcana.Tests.Support;
 
 /// <summary>A store that keeps a journal of its writes, each with the number of effects heard by then.</summary>
 public sealed class JournalStore : IPreferenceStore

@@ -1,7 +1,7 @@
 using MinorArcana.Core;
 using MinorArcana.Platform;
 
-namespace MinorArcana.Tests.Layout;
+namespace MinorArcana.Tests.Support;
 
 /// <summary>
 /// Random draws told as cards. It keeps its own picture of the compacted suit decks, so "draw the Three of
