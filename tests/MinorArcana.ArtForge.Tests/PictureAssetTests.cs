@@ -51,7 +51,7 @@ public class PictureAssetTests
             total += new FileInfo(file).Length;
         }
 
-        Assert.InRange(total, 1, 18L * 1024 * 1024);
+        Assert.InRange(total, 1, 24L * 1024 * 1024);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace MinorArcana.ArtForge.Tests;
 public class SoundAssetTests
 {
     private const long MaxFileBytes = 3_000_000;
-    private const long MaxAudioBytes = 8L * 1024 * 1024;
+    private const long MaxAudioBytes = 6L * 1024 * 1024;
 
     [Theory]
     [InlineData("audio/click1.wav", 44100, 0.06, 0.12)]
@@ -16,9 +16,6 @@ public class SoundAssetTests
     [InlineData("audio/chose_card.wav", 44100, 0.18, 0.35)]
     [InlineData("audio/complete.wav", 44100, 0.6, 1.0)]
     [InlineData("audio/card_done.wav", 44100, 0.35, 0.7)]
-    [InlineData("audio/music/track1.wav", 22050, 60.0, 120.0)]
-    [InlineData("audio/music/track2.wav", 22050, 60.0, 120.0)]
-    [InlineData("audio/music/track3.wav", 22050, 60.0, 120.0)]
     public void Sound_is_mono_16_bit_pcm_of_its_length_with_a_clean_level_and_silent_edges(
         string file, int sampleRate, double minSeconds, double maxSeconds)
     {
@@ -49,6 +46,61 @@ public class SoundAssetTests
         // A sample far from zero at either end is heard as a click when the player starts or stops.
         Assert.InRange((int)samples[0], -33, 33);
         Assert.InRange((int)samples[^1], -33, 33);
+    }
+
+    [Theory]
+    [InlineData("audio/click1.wav")]
+    [InlineData("audio/click2.wav")]
+    [InlineData("audio/toggle.wav")]
+    public void A_click_rises_over_a_millisecond_or_two_instead_of_starting_at_full_strength(string file)
+    {
+        short[] samples = ReadPcm16Mono(File.ReadAllBytes(Path.Combine(AssetsDir(), file)), 44100, file);
+        int peak = 0;
+        foreach (short s in samples)
+        {
+            peak = Math.Max(peak, Math.Abs((int)s));
+        }
+
+        // Half a millisecond in, the rise has not got far; by three milliseconds the click is sounding.
+        int early = 0;
+        for (int i = 0; i < 22; i++)
+        {
+            early = Math.Max(early, Math.Abs((int)samples[i]));
+        }
+
+        int sounding = 0;
+        for (int i = 0; i < 132; i++)
+        {
+            sounding = Math.Max(sounding, Math.Abs((int)samples[i]));
+        }
+
+        Assert.True(early < peak * 0.4, $"{file}: {early} of {peak} within the first half millisecond");
+        Assert.True(sounding > peak * 0.4, $"{file}: only {sounding} of {peak} after three milliseconds");
+    }
+
+    [Theory]
+    [InlineData("audio/music/track1.ogg")]
+    [InlineData("audio/music/track2.ogg")]
+    [InlineData("audio/music/track3.ogg")]
+    public void Music_is_mono_ogg_vorbis_at_44_1_khz_lasting_two_to_three_minutes(string file)
+    {
+        string path = Path.Combine(AssetsDir(), file);
+        Assert.True(File.Exists(path), $"{file} is missing");
+        byte[] b = File.ReadAllBytes(path);
+        Assert.True(b.Length <= MaxFileBytes, $"{file} has {b.Length} bytes");
+        Assert.Equal("OggS", Tag(b, 0));
+
+        // The identification packet opens the first page, after its 27-byte header and segment table.
+        int id = 27 + b[26];
+        Assert.Equal(1, b[id]);
+        Assert.Equal("vorbis", System.Text.Encoding.ASCII.GetString(b, id + 1, 6));
+        Assert.Equal(1, b[id + 11]);
+        int rate = BitConverter.ToInt32(b, id + 12);
+        Assert.Equal(44100, rate);
+
+        int last = b.AsSpan().LastIndexOf("OggS"u8);
+        double seconds = BitConverter.ToInt64(b, last + 6) / (double)rate;
+        Assert.InRange(seconds, 120.0, 180.0);
     }
 
     [Fact]

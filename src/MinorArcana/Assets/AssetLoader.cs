@@ -197,10 +197,13 @@ public static partial class AssetLoader
     {
         const string folder = "audio/music";
         var dir = io.Full(folder);
-        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "track*.wav") : [];
+        // Ogg Vorbis streams; WAV tracks still play. A track present in both forms is taken once, as Ogg.
+        var ogg = Directory.Exists(dir) ? Directory.GetFiles(dir, "track*.ogg") : [];
+        var wav = Directory.Exists(dir) ? Directory.GetFiles(dir, "track*.wav") : [];
+        var files = ogg.Concat(wav.Where(w => !ogg.Contains(Path.ChangeExtension(w, ".ogg")))).ToArray();
         if (files.Length == 0)
         {
-            throw new AssetException($"{folder}: no music (track1.wav, track2.wav, ...) in {io.Root}");
+            throw new AssetException($"{folder}: no music (track1.ogg, track2.ogg, ...) in {io.Root}");
         }
 
         static int Number(string file) =>

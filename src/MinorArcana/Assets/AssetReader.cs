@@ -8,7 +8,7 @@ namespace MinorArcana.Assets;
 
 /// <summary>
 /// File access for the loader: JSON with field checks, picture sizes from PNG headers, clip lengths from WAV
-/// headers. Every failure is an <see cref="AssetException"/> that starts with the file's path under the root.
+/// and Ogg Vorbis headers. Every failure is an <see cref="AssetException"/> that starts with the file's path under the root.
 /// </summary>
 internal sealed class AssetReader(string root, bool allowMissingPictures)
 {
@@ -138,10 +138,16 @@ internal sealed class AssetReader(string root, bool allowMissingPictures)
 
         using var f = File.OpenRead(path);
         Span<byte> head = stackalloc byte[12];
-        if (f.ReadAtLeast(head, 12, throwOnEndOfStream: false) < 12
+        var read = f.ReadAtLeast(head, 12, throwOnEndOfStream: false);
+        if (read >= 4 && Encoding.ASCII.GetString(head[..4]) == "OggS")
+        {
+            return new AudioClip(rel, OggSeconds(f, rel), isMusic);
+        }
+
+        if (read < 12
             || Encoding.ASCII.GetString(head[..4]) != "RIFF" || Encoding.ASCII.GetString(head[8..12]) != "WAVE")
         {
-            throw new AssetException($"{rel}: not a WAV file");
+            throw new AssetException($"{rel}: not a WAV or Ogg Vorbis file");
         }
 
         int byteRate = 0;
@@ -181,6 +187,53 @@ internal sealed class AssetReader(string root, bool allowMissingPictures)
         }
 
         throw new AssetException($"{rel}: no sound data");
+    }
+
+    /// <summary>
+    /// Length of an Ogg Vorbis stream: the sample rate from the identification header on the first page, the
+    /// sample count from the granule position of the last page.
+    /// </summary>
+    private static float OggSeconds(FileStream f, string rel)
+    {
+        f.Seek(0, SeekOrigin.Begin);
+        Span<byte> page = stackalloc byte[27];
+        Span<byte> id = stackalloc byte[16];
+        if (f.ReadAtLeast(page, 27, throwOnEndOfStream: false) < 27)
+        {
+            throw new AssetException($"{rel}: Ogg page header cut short");
+        }
+
+        f.Seek(page[26], SeekOrigin.Current);
+        if (f.ReadAtLeast(id, 16, throwOnEndOfStream: false) < 16 || id[0] != 1
+            || Encoding.ASCII.GetString(id[1..7]) != "vorbis")
+        {
+            throw new AssetException($"{rel}: not an Ogg Vorbis stream");
+        }
+
+        var rate = BinaryPrimitives.ReadUInt32LittleEndian(id[12..16]);
+        if (rate == 0)
+        {
+            throw new AssetException($"{rel}: Vorbis header gives no sample rate");
+        }
+
+        // A page is at most 65 307 bytes, so the last one starts within that distance of the end.
+        var tailLength = (int)Math.Min(f.Length, 65_307);
+        var tail = new byte[tailLength];
+        f.Seek(-tailLength, SeekOrigin.End);
+        f.ReadExactly(tail);
+        var at = tail.AsSpan().LastIndexOf("OggS"u8);
+        if (at < 0 || at + 14 > tail.Length)
+        {
+            throw new AssetException($"{rel}: no last Ogg page");
+        }
+
+        var samples = BinaryPrimitives.ReadInt64LittleEndian(tail.AsSpan(at + 6, 8));
+        if (samples <= 0)
+        {
+            throw new AssetException($"{rel}: Ogg stream holds no samples");
+        }
+
+        return (float)(samples / (double)rate);
     }
 
     private static string Reason(JsonException e)

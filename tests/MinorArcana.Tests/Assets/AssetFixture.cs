@@ -120,6 +120,31 @@ public sealed class AssetFixture : IDisposable
         Write(rel, b);
     }
 
+    /// <summary>A minimal Ogg Vorbis file: the identification page and a last page whose granule gives the length.</summary>
+    public void Ogg(string rel, double seconds, int rate, bool vorbis = true)
+    {
+        static byte[] Page(byte type, long granule, int sequence, byte[] packet)
+        {
+            var page = new byte[27 + 1 + packet.Length];
+            Encoding.ASCII.GetBytes("OggS").CopyTo(page, 0);
+            page[5] = type;
+            BinaryPrimitives.WriteInt64LittleEndian(page.AsSpan(6), granule);
+            BinaryPrimitives.WriteInt32LittleEndian(page.AsSpan(14), 0x5EED);
+            BinaryPrimitives.WriteInt32LittleEndian(page.AsSpan(18), sequence);
+            page[26] = 1;
+            page[27] = (byte)packet.Length;
+            packet.CopyTo(page, 28);
+            return page;
+        }
+
+        var id = new byte[30];
+        id[0] = 1;
+        Encoding.ASCII.GetBytes(vorbis ? "vorbis" : "theora").CopyTo(id, 1);
+        id[11] = 1;
+        BinaryPrimitives.WriteInt32LittleEndian(id.AsSpan(12), rate);
+        Write(rel, [.. Page(2, 0, 0, id), .. Page(4, (long)(seconds * rate), 1, [0])]);
+    }
+
     public void Dispose()
     {
         try

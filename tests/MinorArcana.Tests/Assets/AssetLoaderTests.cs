@@ -76,6 +76,7 @@ public partial class AssetLoaderTests
         ["no sound"] = f => f.Delete("audio/toggle.wav"),
         ["sound not a WAV"] = f => f.WriteText("audio/complete.wav", "not a sound"),
         ["no music"] = f => Directory.Delete(f.Full("audio/music"), recursive: true),
+        ["music not Vorbis"] = f => f.Ogg("audio/music/track5.ogg", 2, 44100, vorbis: false),
         ["picture not on disk"] = f => f.Delete("pictures/cards/3-celestial/07_2.png"),
         ["no slices"] = f => f.Delete(AssetLoader.SlicesFile),
         ["picture not a PNG"] = f => f.WriteText("pictures/backgrounds/4.png", "not a picture"),
@@ -160,8 +161,9 @@ public partial class AssetLoaderTests
         },
         { "bad colour", false, "settings.json: field \"color_cardMustDo\" is not a colour" },
         { "no sound", false, "audio/toggle.wav: sound not found in " },
-        { "sound not a WAV", false, "audio/complete.wav: not a WAV file" },
+        { "sound not a WAV", false, "audio/complete.wav: not a WAV or Ogg Vorbis file" },
         { "no music", false, "audio/music: no music" },
+        { "music not Vorbis", false, "audio/music/track5.ogg: not an Ogg Vorbis stream" },
         {
             "picture not on disk", true,
             "card 26 (Seven of Pentacles), style 3: picture \"pictures/cards/3-celestial/07_2.png\" is not on disk"
@@ -267,6 +269,21 @@ public partial class AssetLoaderTests
     }
 
     [Fact]
+    public void Ogg_tracks_are_timed_from_their_headers_and_win_over_a_wav_of_the_same_name()
+    {
+        using var f = new AssetFixture();
+        f.Ogg("audio/music/track2.ogg", 150.5, 44100);
+        f.Ogg("audio/music/track4.ogg", 3, 22050);
+        var a = AssetLoader.Load(f.Root, allowMissingPictures: true);
+
+        Assert.Equal(
+            ["audio/music/track1.wav", "audio/music/track2.ogg", "audio/music/track3.wav", "audio/music/track4.ogg"],
+            a.Soundtracks.Select(c => c.Path));
+        Assert.Equal(150.5f, a.Soundtracks[1].LengthSeconds, 2);
+        Assert.Equal(3f, a.Soundtracks[3].LengthSeconds, 3);
+    }
+
+    [Fact]
     public void The_real_assets_pass_the_loader()
     {
         bool pictures = Directory.Exists(Path.Combine(AssetFixture.RealRoot, "pictures"));
@@ -279,7 +296,7 @@ public partial class AssetLoaderTests
         Assert.Equal("Назад", a.Languages[1].str_button_Back);
         Assert.Equal("Мечів", a.Languages[2].str_tarotCardSuit_Swords);
         Assert.Equal(3, a.Soundtracks.Count);
-        Assert.All(a.Soundtracks, c => Assert.InRange(c.LengthSeconds, 60, 120));
+        Assert.All(a.Soundtracks, c => Assert.InRange(c.LengthSeconds, 120, 180));
         Assert.All(a.ButtonClicks, c => Assert.InRange(c.LengthSeconds, 0.01, 1));
         Assert.Equal(240, a.Settings.descriptionCharacterLimit);
         Assert.Equal("about/{lang}/program.html", a.Settings.link_logo);

@@ -63,46 +63,55 @@ public static class Backgrounds
         Glow(c, 960, 470, 520, 360, Geo.Hex(0x336B50, 90));
     }
 
-    /// <summary>2: dark walnut boards with long soft grain.</summary>
+    /// <summary>
+    /// 2: one wide walnut top, its grain running in long faint waves; no board seams, so nothing crosses the
+    /// text panels as a line.
+    /// </summary>
     private static void Walnut(SKCanvas c, Rng rng)
     {
-        Fill(c, Geo.Hex(0x2A1A10));
-        const int Boards = 6;
-        var h = Height / (float)Boards;
-        using var board = Paint();
-        using var seam = new SKPaint { IsAntialias = true, Color = Geo.Hex(0x120A05), StrokeWidth = 4, Style = SKPaintStyle.Stroke };
-        for (var i = 0; i < Boards; i++)
+        using (var wood = Paint())
         {
-            var y = i * h;
-            var tone = Geo.Mix(Geo.Hex(0x2E1C11), Geo.Hex(0x3A2416), rng.Next());
-            board.Shader = SKShader.CreateLinearGradient(new SKPoint(0, y), new SKPoint(0, y + h),
-                [Geo.Mix(tone, SKColors.Black, 0.15f), tone, Geo.Mix(tone, SKColors.Black, 0.2f)], SKShaderTileMode.Clamp);
-            c.DrawRect(0, y, Width, h, board);
-
-            // Grain: a few long, faint, lens-shaped streaks per board.
-            for (var g = 0; g < 5; g++)
-            {
-                var gx = rng.Range(-200, Width);
-                var gy = y + rng.Range(h * 0.2f, h * 0.8f);
-                var len = rng.Range(500, 1100);
-                var thick = rng.Range(6, 16);
-                using var streak = Geo.Svg($"M{gx},{gy} Q{gx + (len / 2)},{gy - thick} {gx + len},{gy} " +
-                                           $"Q{gx + (len / 2)},{gy + thick} {gx},{gy} Z", 1f);
-                using var sp = new SKPaint
-                {
-                    IsAntialias = true,
-                    Color = (rng.Next() < 0.5f ? Geo.Hex(0x4A2F1C) : Geo.Hex(0x1C110A)).WithAlpha(70),
-                };
-                c.DrawPath(streak, sp);
-            }
-
-            if (i > 0)
-            {
-                c.DrawLine(0, y, Width, y, seam);
-            }
+            wood.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(Width * 0.3f, Height),
+                [Geo.Hex(0x24160D), Geo.Hex(0x2E1C11), Geo.Hex(0x22140C)], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, Width, Height, wood);
         }
 
-        Glow(c, 960, 520, 900, 560, Geo.Hex(0x5A3A22, 70));
+        Glow(c, 960, 520, 980, 600, Geo.Hex(0x4A2E1A, 120));
+
+        // Grain: long gentle waves, each a little different, dark and light by turns.
+        using var grain = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke };
+        for (var i = 0; i < 46; i++)
+        {
+            var y0 = (i * Height / 40f) + rng.Range(-10, 10) - 60;
+            var amp = rng.Range(10, 34);
+            var period = rng.Range(700, 1300);
+            var phase = rng.Range(0, MathF.PI * 2);
+            using var b = new SKPathBuilder();
+            for (var x = -40f; x <= Width + 40; x += 40)
+            {
+                var y = y0 + (amp * MathF.Sin((x / period * MathF.PI * 2) + phase)) + (x * 0.06f);
+                if (x < -39)
+                {
+                    b.MoveTo(x, y);
+                }
+                else
+                {
+                    b.LineTo(x, y);
+                }
+            }
+
+            using var line = b.Detach();
+            grain.StrokeWidth = rng.Range(1.5f, 4f);
+            grain.Color = (i % 3 == 0 ? Geo.Hex(0x5A3A22) : Geo.Hex(0x120904)).WithAlpha((byte)rng.Range(18, 34));
+            c.DrawPath(line, grain);
+        }
+
+        // A couple of soft knots, away from the middle where the panels sit.
+        foreach (var (kx, ky) in new[] { (rng.Range(140, 360), rng.Range(760, 960)), (rng.Range(1560, 1780), rng.Range(120, 320)) })
+        {
+            Glow(c, kx, ky, 90, 34, Geo.Hex(0x120904, 70));
+            Glow(c, kx, ky, 40, 14, Geo.Hex(0x5A3A22, 40));
+        }
     }
 
     /// <summary>3: a deep night sky with faint nebulae and small stars.</summary>
@@ -128,71 +137,65 @@ public static class Backgrounds
         }
     }
 
-    /// <summary>4: wine-red velvet hanging in soft vertical folds.</summary>
+    /// <summary>
+    /// 4: wine-red velvet: a calm, evenly lit middle, the cloth gathering into soft folds only at the far sides.
+    /// </summary>
     private static void Velvet(SKCanvas c, Rng rng)
     {
-        // One horizontal profile repeated down the picture: the rows are identical, which packs tightly.
-        var stops = new List<SKColor>();
-        var pos = new List<float>();
-        var x = 0f;
-        while (x < 1f)
+        using (var cloth = Paint())
         {
-            pos.Add(x);
-            stops.Add(Geo.Hex(0x3A0E18));
-            var w = rng.Range(0.05f, 0.09f);
-            pos.Add(Math.Min(1f, x + (w * 0.5f)));
-            stops.Add(Geo.Mix(Geo.Hex(0x5A1826), Geo.Hex(0x6A1E2E), rng.Next()));
-            x += w;
+            cloth.Shader = SKShader.CreateRadialGradient(new SKPoint(960, 500), 1150,
+                [Geo.Hex(0x52152A), Geo.Hex(0x3E0F1E), Geo.Hex(0x2A0913)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, Width, Height, cloth);
         }
 
-        pos.Add(1f);
-        stops.Add(Geo.Hex(0x3A0E18));
-        using var folds = Paint();
-        folds.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(Width, 0), [.. stops], [.. pos],
-            SKShaderTileMode.Clamp);
-        c.DrawRect(0, 0, Width, Height, folds);
-        using var shade = Paint();
-        shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height),
-            [SKColors.Black.WithAlpha(90), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(120)],
-            [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
-        c.DrawRect(0, 0, Width, Height, shade);
+        // Folds: wide, low-contrast ridges that fade out well before the middle of the picture.
+        using var fold = Paint();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side < 0 ? 0f : Width;
+            for (var k = 0; k < 5; k++)
+            {
+                var w = rng.Range(60, 110);
+                var at = x - (side * ((k * 90) + rng.Range(0, 30)));
+                var fade = 1f - (k / 5f);
+                fold.Shader = SKShader.CreateLinearGradient(new SKPoint(at - w, 0), new SKPoint(at + w, 0),
+                    [Geo.Hex(0x6A2238, 0), Geo.Hex(0x6A2238, (byte)(60 * fade)), Geo.Hex(0x1A0509, (byte)(70 * fade)),
+                        Geo.Hex(0x1A0509, 0)], [0f, 0.45f, 0.7f, 1f], SKShaderTileMode.Clamp);
+                c.DrawRect(at - w, 0, 2 * w, Height, fold);
+            }
+        }
+
+        Glow(c, 960, 420, 760, 420, Geo.Hex(0x7A2A40, 40));
     }
 
-    /// <summary>5: warm grey slate flagstones.</summary>
+    /// <summary>5: a dark honed stone top, clouded in soft greys and browns, without joints or edges.</summary>
     private static void Slate(SKCanvas c, Rng rng)
     {
-        Fill(c, Geo.Hex(0x1E1916));
-        const int Cols = 6;
-        const int Rows = 4;
-        var cw = Width / (float)Cols;
-        var rh = Height / (float)Rows;
-        var pts = new SKPoint[Cols + 1, Rows + 1];
-        for (var i = 0; i <= Cols; i++)
+        Fill(c, Geo.Hex(0x1F1A17));
+        Glow(c, 960, 520, 1000, 600, Geo.Hex(0x3A322C, 160));
+
+        // Clouding: many broad, faint pools, lighter and darker by turns.
+        for (var i = 0; i < 34; i++)
         {
-            for (var j = 0; j <= Rows; j++)
-            {
-                var jx = i == 0 || i == Cols ? 0 : rng.Range(-cw * 0.18f, cw * 0.18f);
-                var jy = j == 0 || j == Rows ? 0 : rng.Range(-rh * 0.18f, rh * 0.18f);
-                pts[i, j] = new SKPoint((i * cw) + jx, (j * rh) + jy);
-            }
+            var tone = rng.Next() < 0.5f ? Geo.Hex(0x4A4038) : Geo.Hex(0x0E0B09);
+            Glow(c, rng.Range(0, Width), rng.Range(0, Height), rng.Range(160, 420), rng.Range(90, 260),
+                tone.WithAlpha((byte)rng.Range(22, 44)));
         }
 
-        using var stone = Paint();
-        for (var i = 0; i < Cols; i++)
+        // A few fine veins near the edges, as in a polished stone.
+        using var vein = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.6f };
+        foreach (var (x0, y0, x1, y1) in new[] { (0f, 880f, 520f, 1080f), (1500f, 0f, 1920f, 260f), (1640f, 1080f, 1920f, 760f) })
         {
-            for (var j = 0; j < Rows; j++)
-            {
-                var (a, b, d, e) = (pts[i, j], pts[i + 1, j], pts[i + 1, j + 1], pts[i, j + 1]);
-                using var slab = Geo.Svg($"M{a.X + 2},{a.Y + 2} L{b.X - 2},{b.Y + 2} L{d.X - 2},{d.Y - 2} " +
-                                         $"L{e.X + 2},{e.Y - 2} Z", 1f);
-                var tone = Geo.Mix(Geo.Hex(0x2A2420), Geo.Hex(0x342C26), rng.Next());
-                stone.Shader = SKShader.CreateLinearGradient(a, d, [Geo.Mix(tone, SKColors.White, 0.03f),
-                    Geo.Mix(tone, SKColors.Black, 0.1f)], SKShaderTileMode.Clamp);
-                c.DrawPath(slab, stone);
-            }
+            using var b = new SKPathBuilder();
+            b.MoveTo(x0, y0);
+            var mx = ((x0 + x1) / 2) + rng.Range(-80, 80);
+            var my = ((y0 + y1) / 2) + rng.Range(-60, 60);
+            b.QuadTo(mx, my, x1, y1);
+            using var path = b.Detach();
+            vein.Color = Geo.Hex(0xB8A890, 26);
+            c.DrawPath(path, vein);
         }
-
-        Glow(c, 960, 520, 850, 520, Geo.Hex(0x5A4A3A, 60));
     }
 
     /// <summary>6: tan leather with a stitched border.</summary>
@@ -244,40 +247,71 @@ public static class Backgrounds
         }
     }
 
-    /// <summary>8: plum dusk over low hills, the moon just risen.</summary>
+    /// <summary>
+    /// 8: plum dusk: the last warm light low on the horizon, a thin new moon in its haze, hills melting into
+    /// the mist. Everything soft, so the sky stays calm behind the panels.
+    /// </summary>
     private static void Dusk(SKCanvas c, Rng rng)
     {
         using (var sky = Paint())
         {
             sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height),
-                [Geo.Hex(0x1C1026), Geo.Hex(0x2E1A30), Geo.Hex(0x4A2A36)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
+                [Geo.Hex(0x140C1E), Geo.Hex(0x24142A), Geo.Hex(0x3A2030), Geo.Hex(0x4A2A30)], [0f, 0.5f, 0.8f, 1f],
+                SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, Width, Height, sky);
         }
 
-        Glow(c, 1460, 300, 300, 300, Geo.Hex(0xE8C9A0, 40));
-        using var moon = new SKPaint { IsAntialias = true, Color = Geo.Hex(0xE8D6B8, 150) };
-        c.DrawCircle(1460, 300, 54, moon);
-        SKColor[] hills = [Geo.Hex(0x2A1626), Geo.Hex(0x20101C), Geo.Hex(0x170B14)];
+        Glow(c, 1180, 900, 1100, 260, Geo.Hex(0x8A4A3A, 60));
+        using var star = Paint();
+        for (var i = 0; i < 90; i++)
+        {
+            var y = rng.Range(0, 520);
+            star.Color = Geo.Hex(0xF0E0D0).WithAlpha((byte)(rng.Range(40, 120) * (1 - (y / 700f))));
+            c.DrawCircle(rng.Range(0, Width), y, rng.Range(0.7f, 1.5f), star);
+        }
+
+        // A thin crescent in a wide faint halo, set well to the side.
+        Glow(c, 1520, 250, 220, 220, Geo.Hex(0xE8C9A0, 22));
+        using (var disc = Geo.Circle(1520, 250, 34))
+        using (var bite = Geo.Circle(1534, 242, 30))
+        using (var crescent = disc.Op(bite, SKPathOp.Difference))
+        using (var moon = new SKPaint { IsAntialias = true, Color = Geo.Hex(0xEAD8BC, 120) })
+        {
+            if (crescent != null)
+            {
+                c.DrawPath(crescent, moon);
+            }
+        }
+
+        // Hills in three veils, each fading downward into the next, under a haze.
+        SKColor[] hills = [Geo.Hex(0x2E1A2C), Geo.Hex(0x22121F), Geo.Hex(0x180C15)];
         for (var k = 0; k < hills.Length; k++)
         {
-            var baseY = 760 + (k * 90);
+            var baseY = 800 + (k * 80);
             using var b = new SKPathBuilder();
             b.MoveTo(0, Height);
             b.LineTo(0, baseY);
             var x = 0f;
             while (x < Width)
             {
-                var step = rng.Range(260, 480);
-                b.QuadTo(x + (step / 2), baseY - rng.Range(30, 110), x + step, baseY + rng.Range(-20, 20));
+                var step = rng.Range(420, 700);
+                b.QuadTo(x + (step / 2), baseY - rng.Range(20, 70), x + step, baseY + rng.Range(-14, 14));
                 x += step;
             }
 
             b.LineTo(Width, Height);
             b.Close();
             using var hill = b.Detach();
-            using var p = new SKPaint { IsAntialias = true, Color = hills[k] };
+            using var p = Paint();
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseY - 70), new SKPoint(0, Height),
+                [hills[k].WithAlpha(170), hills[k]], SKShaderTileMode.Clamp);
             c.DrawPath(hill, p);
         }
+
+        using var haze = Paint();
+        haze.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 700), new SKPoint(0, 980),
+            [Geo.Hex(0x4A2A36, 0), Geo.Hex(0x4A2A36, 50), Geo.Hex(0x4A2A36, 0)], SKShaderTileMode.Clamp);
+        c.DrawRect(0, 700, Width, 280, haze);
     }
 
     /// <summary>9: charcoal with a faint tiled rosette, like pressed paper.</summary>

@@ -30,6 +30,42 @@ public enum Role
 
     /// <summary>A small stone or pearl.</summary>
     Gem,
+
+    /// <summary>Faces and hands.</summary>
+    Skin,
+
+    /// <summary>Hair, beards, manes, shoes and hooves.</summary>
+    Hair,
+
+    /// <summary>The figure's main garment, in the suit's colour.</summary>
+    Robe,
+
+    /// <summary>Mantles, hose and caps: the second colour of a figure.</summary>
+    Cloak,
+
+    /// <summary>Crowns, belts, helmets, finials.</summary>
+    Metal,
+
+    Horse,
+
+    /// <summary>Thrones and seats.</summary>
+    Throne,
+
+    /// <summary>The cloth or panel behind a seated figure.</summary>
+    Panel,
+
+    /// <summary>Earth, floor and dais under a figure.</summary>
+    Ground,
+
+    Water,
+
+    Cloud,
+
+    /// <summary>Sun, moon, fruit and flowers: small bright spots of the scene.</summary>
+    Sun,
+
+    /// <summary>Foliage of the scene.</summary>
+    Leaf,
 }
 
 public sealed record Part(SKPath Path, Role Role);

@@ -27,7 +27,20 @@ public static class CardArt
         return Raster.EncodePng(bmp);
     }
 
-    public static SKBitmap Render(int styleIndex, Card card)
+    public static SKBitmap Render(int styleIndex, Card card) => Render(styleIndex, card, null);
+
+    /// <summary>
+    /// The card's pixels after the ground, after the art and after the indices, before quantising:
+    /// what lets a check see that the art and the indices keep out of each other's way.
+    /// </summary>
+    public static (byte[] Ground, byte[] Art, byte[] Whole) RenderStages(int styleIndex, Card card)
+    {
+        var stages = new List<byte[]>();
+        using var bmp = Render(styleIndex, card, stages);
+        return (stages[0], stages[1], stages[2]);
+    }
+
+    private static SKBitmap Render(int styleIndex, Card card, List<byte[]>? stages)
     {
         if (styleIndex < 0 || styleIndex >= Styles.Count)
         {
@@ -41,65 +54,34 @@ public static class CardArt
         style.DrawGround(c, card, rng);
         c.Flush();
         var ground = style.SmoothGround ? bmp.Bytes : null;
+        stages?.Add(bmp.Bytes);
         if (card.Rank == 1)
         {
             style.DrawAceBackdrop(c, card, rng);
             var f = style.Field;
-            style.DrawSymbol(c, card.Suit, f.MidX, f.MidY, Pips.MaxHeight(1), rng);
+            var h = MathF.Min(Pips.MaxHeight(1, style.Aspect(card.Suit)), 226f / style.Aspect(card.Suit));
+            style.DrawSymbol(c, card.Suit, f.MidX, f.MidY, h, rng);
         }
         else if (!card.IsCourt)
         {
-            DrawPips(c, style, card, rng);
+            var aspect = style.Aspect(card.Suit);
+            var (centres, h) = Pips.Layout(card.Rank, aspect, style.Field, 16f);
+            foreach (var p in centres)
+            {
+                style.DrawSymbol(c, card.Suit, p.X, p.Y, h, rng);
+            }
         }
         else
         {
-            DrawCourt(c, style, card, rng);
+            style.DrawScene(c, Figures.Court(card), card.Suit, rng);
         }
 
+        c.Flush();
+        stages?.Add(bmp.Bytes);
         style.DrawIndex(c, card, rng);
         c.Flush();
+        stages?.Add(bmp.Bytes);
         Raster.Quantise(bmp, ground, QuantStep);
         return bmp;
-    }
-
-    private static void DrawPips(SKCanvas c, CardStyle style, Card card, Rng rng)
-    {
-        var aspect = Shapes.Aspect(card.Suit) * Shapes.VisualScale(card.Suit);
-        var (centres, h) = Pips.Layout(card.Rank, aspect, style.Field, 16f);
-        foreach (var p in centres)
-        {
-            style.DrawSymbol(c, card.Suit, p.X, p.Y, h, rng);
-        }
-    }
-
-    private static void DrawCourt(SKCanvas c, CardStyle style, Card card, Rng rng)
-    {
-        const float X = CardStyle.Width / 2f;
-        void Draw(List<Part> parts, float size) => style.DrawParts(c, parts, size, card.Suit, rng, emblem: true);
-        switch (card.Rank)
-        {
-            case 11:
-                Draw(Shapes.Place(Shapes.Pennant(), X - 78, 268, 2.7f), 270);
-                style.DrawSymbol(c, card.Suit, X - 78 + (31 * 2.7f), 268 - (28 * 2.7f), 54, rng,
-                    Shapes.Aspect(card.Suit) < 0.6f ? 1.3f : 1f);
-                Draw(Shapes.Place(Shapes.Cushion(), X, 712, 2.2f), 220);
-                style.DrawSymbol(c, card.Suit, X, 556, 250, rng);
-                break;
-            case 12:
-                Draw(Shapes.Place(Shapes.Shield(), X, 556, 2.6f), 260);
-                style.DrawSymbol(c, card.Suit, X, 540, 176, rng);
-                Draw(Shapes.Place(Shapes.HorseHead(), X + 6, 226, 2.5f), 250);
-                break;
-            case 13:
-                Draw(Shapes.Place(Shapes.Veil(), X, 480, 1.78f, 2.6f), 220);
-                style.DrawSymbol(c, card.Suit, X, 500, 270, rng);
-                Draw(Shapes.Place(Shapes.QueenCrown(), X, 202, 2.3f), 230);
-                break;
-            default:
-                Draw(Shapes.Place(Shapes.Throne(), X, 522, 2.3f), 230);
-                style.DrawSymbol(c, card.Suit, X, 540, 250, rng);
-                Draw(Shapes.Place(Shapes.TallCrown(), X, 228, 1.95f), 195);
-                break;
-        }
     }
 }

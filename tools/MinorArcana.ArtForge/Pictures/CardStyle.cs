@@ -1,33 +1,35 @@
-using System.Globalization;
 using SkiaSharp;
 
 namespace MinorArcana.ArtForge.Pictures;
 
 /// <summary>
-/// One look for all 56 cards: the ground and frame, how shape parts are painted and how the index is lettered.
-/// The card layout itself (pip positions, court composition) is shared, so styles differ only in drawing.
+/// One deck's look: its ground and frame, its own emblem shapes, how shape parts and figures are painted
+/// and how the index is lettered. Pip positions and the court compositions are shared.
 /// </summary>
 public abstract class CardStyle
 {
     public const int Width = 504;
     public const int Height = 864;
 
+    /// <summary>The corner index's box, top left; the other stands upside down in the bottom right corner.</summary>
+    public static readonly SKRect IndexBox = new(34, 38, 126, 262);
+
+    /// <summary>Line weights of figures are set as for an emblem this tall.</summary>
+    protected const float FigureSize = 200f;
+
+    private const float LabelTop = 54f;
+    private const float LabelHeight = 56f;
+    private const float MarkTop = 124f;
+    private const float MarkMaxHeight = 126f;
+    private const float MarkWidth = 80f;
+
     public abstract string Folder { get; }
 
+    /// <summary>Which drawing of the suit emblems this deck uses.</summary>
+    public abstract int Variant { get; }
+
     /// <summary>Where pips may stand: between the two corner indices.</summary>
-    public virtual SKRect Field => new(106, 76, 398, 788);
-
-    protected virtual float IndexCentreX => 62f;
-
-    protected virtual float IndexTop => 44f;
-
-    protected virtual float IndexHeight => 64f;
-
-    protected virtual float IndexMaxWidth => 80f;
-
-    protected virtual float IndexSymbolHeight => 56f;
-
-    protected virtual float IndexGap => 14f;
+    public virtual SKRect Field => new(136, 60, 368, 804);
 
     /// <summary>A ground with gradients, which quantising would band; it is then kept exactly as drawn.</summary>
     public virtual bool SmoothGround => false;
@@ -38,13 +40,8 @@ public abstract class CardStyle
 
     public abstract void DrawGround(SKCanvas c, Card card, Rng rng);
 
-    /// <summary>
-    /// Paints parts already placed on the card; <paramref name="size"/> is the symbol's height in px.
-    /// <paramref name="emblem"/> marks court regalia (crowns, thrones, shields), which some styles keep
-    /// out of the suit's colours.
-    /// </summary>
-    public abstract void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
-        bool emblem = false);
+    /// <summary>Paints parts already placed on the card; <paramref name="size"/> sets line weights (px).</summary>
+    public abstract void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng);
 
     protected abstract void DrawGlyphStrokes(SKCanvas c, IReadOnlyList<GlyphStroke> strokes, float height);
 
@@ -52,30 +49,65 @@ public abstract class CardStyle
     {
     }
 
-    /// <summary>Drawn once per corner, before the rank and the small symbol.</summary>
+    /// <summary>Drawn once per corner, before the rank and the suit mark.</summary>
     protected virtual void DrawIndexBackdrop(SKCanvas c, SKRect box)
     {
     }
 
-    public virtual string RankLabel(int rank) => rank switch
-    {
-        1 => "A",
-        11 => "P",
-        12 => "N",
-        13 => "Q",
-        14 => "K",
-        _ => rank.ToString(CultureInfo.InvariantCulture),
-    };
+    public float Aspect(Suit suit) => Emblems.Aspect(Variant, suit) * VisualScale(suit);
 
-    public void DrawSymbol(SKCanvas c, Suit suit, float cx, float cy, float height, Rng rng, float widen = 1f)
+    /// <summary>How tall an emblem is drawn relative to its slot: round discs read larger than staffs.</summary>
+    public static float VisualScale(Suit suit) => suit == Suit.Pentacles ? 0.86f : 1f;
+
+    public void DrawSymbol(SKCanvas c, Suit suit, float cx, float cy, float height, Rng rng, float widen = 1f,
+        float angle = 0f)
     {
-        var h = height * Shapes.VisualScale(suit);
-        DrawParts(c, Shapes.Place(Shapes.Symbol(suit, h), cx, cy, widen * h / 100f, h / 100f), h, suit, rng);
+        var h = height * VisualScale(suit);
+        var m = SKMatrix.CreateScale(widen * h / 100f, h / 100f)
+            .PostConcat(SKMatrix.CreateRotationDegrees(angle))
+            .PostConcat(SKMatrix.CreateTranslation(cx, cy));
+        var parts = Emblems.Get(Variant, suit).Select(p => new Part(Geo.Transformed(p.Path, m), p.Role)).ToList();
+        DrawParts(c, parts, MathF.Min(h, 260f), suit, rng);
+    }
+
+    /// <summary>A court picture: its parts painted in the style's manner, the suit's emblem where it is held.</summary>
+    public void DrawScene(SKCanvas c, Scene scene, Suit suit, Rng rng)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        foreach (var (parts, emblem) in scene.Layers)
+        {
+            if (parts != null)
+            {
+                DrawParts(c, parts, FigureSize, suit, rng);
+            }
+            else if (emblem != null)
+            {
+                DrawSymbol(c, suit, emblem.X, emblem.Y, emblem.Height, rng, emblem.Widen, emblem.Angle);
+            }
+        }
+    }
+
+    /// <summary>Numerals for one to ten; the court ranks get pictures that need no language.</summary>
+    public static string? RankLabel(int rank) =>
+        rank <= 10 ? rank.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+
+    /// <summary>The court rank's picture: a pennant, a horse's head, a coronet, a tall crown.</summary>
+    public static List<Part> RankPicture(int rank)
+    {
+        var parts = rank switch
+        {
+            11 => Shapes.Pennant(),
+            12 => Shapes.HorseHead(),
+            13 => Shapes.QueenCrown(),
+            _ => Shapes.TallCrown(),
+        };
+        return parts.Select(p => p with { Role = p.Role is Role.Body or Role.Accent ? Role.Metal : p.Role }).ToList();
     }
 
     public void DrawIndex(SKCanvas c, Card card, Rng rng)
     {
         ArgumentNullException.ThrowIfNull(c);
+        var cx = IndexBox.MidX;
         for (var corner = 0; corner < 2; corner++)
         {
             c.Save();
@@ -84,17 +116,31 @@ public abstract class CardStyle
                 c.RotateDegrees(180, Width / 2f, Height / 2f);
             }
 
-            // Staffs and blades are slender, so they get a taller slot to read as large as a cup.
-            var symH = IndexSymbolHeight * (Shapes.Aspect(card.Suit) < 0.6f ? 1.16f : 1f);
-            var label = RankLabel(card.Rank);
-            var symTop = IndexTop + IndexHeight + IndexGap + (label is "6" or "9" ? IndexHeight * 0.2f : 0f);
-            var box = new SKRect(IndexCentreX - (IndexMaxWidth / 2) - 6, IndexTop - 10,
-                IndexCentreX + (IndexMaxWidth / 2) + 6, symTop + symH + 8);
-            DrawIndexBackdrop(c, box);
-            DrawLabel(c, label, IndexCentreX, IndexTop, IndexHeight, IndexMaxWidth);
-            // Small staffs and blades are drawn a little wider so they do not shrink to a hairline in a tile.
-            var narrow = Shapes.Aspect(card.Suit) < 0.6f;
-            DrawSymbol(c, card.Suit, IndexCentreX, symTop + (symH / 2), symH, rng, narrow ? 1.35f : 1f);
+            DrawIndexBackdrop(c, IndexBox);
+            if (RankLabel(card.Rank) is { } label)
+            {
+                DrawLabel(c, label, cx, LabelTop, LabelHeight, IndexBox.Width - 8);
+            }
+            else
+            {
+                var pic = RankPicture(card.Rank);
+                var b = pic[0].Path.Bounds;
+                foreach (var p in pic.Skip(1))
+                {
+                    b.Union(p.Path.Bounds);
+                }
+
+                var k = MathF.Min(LabelHeight / b.Height, (IndexBox.Width - 16) / b.Width);
+                var m = SKMatrix.CreateTranslation(-b.MidX, -b.MidY).PostConcat(SKMatrix.CreateScale(k, k))
+                    .PostConcat(SKMatrix.CreateTranslation(cx, LabelTop + (LabelHeight / 2)));
+                DrawParts(c, pic.Select(p => new Part(Geo.Transformed(p.Path, m), p.Role)).ToList(), 70f, card.Suit, rng);
+            }
+
+            // Slender emblems are drawn a little wider, so all four marks are about as wide and none is a hairline.
+            var aspect = Aspect(card.Suit);
+            var widen = aspect < 0.62f ? 1.3f : 1f;
+            var h = MathF.Min(MarkMaxHeight, MarkWidth / (aspect * widen));
+            DrawSymbol(c, card.Suit, cx, MarkTop + (MarkMaxHeight / 2), h, rng, widen);
             c.Restore();
         }
     }

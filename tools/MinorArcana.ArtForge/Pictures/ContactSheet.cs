@@ -7,28 +7,28 @@ public static class ContactSheet
 {
     private const int Gap = 12;
 
-    public static SKBitmap Cards(SKBitmap?[,] tiles, IReadOnlyList<Card> all, IReadOnlyList<Card> show)
+    /// <summary>About the width of a card on the layout tables.</summary>
+    public const int SmallTileWidth = 100;
+
+    public const int SmallTileHeight = 171;
+
+    /// <summary>Sheets are for looking at, so they take a coarser colour grid than the cards.</summary>
+    public const int QuantStep = 16;
+
+    /// <summary>Pictures of one size in rows of <paramref name="columns"/>, on the table's dark brown.</summary>
+    public static SKBitmap Grid(IReadOnlyList<SKBitmap> tiles, int columns, int gap = Gap)
     {
         ArgumentNullException.ThrowIfNull(tiles);
-        ArgumentNullException.ThrowIfNull(all);
-        ArgumentNullException.ThrowIfNull(show);
-        var styles = tiles.GetLength(0);
-        var w = Gap + (show.Count * (CardArt.TileWidth + Gap));
-        var h = Gap + (styles * (CardArt.TileHeight + Gap));
-        var sheet = Raster.NewOpaque(w, h);
+        var tw = tiles[0].Width;
+        var th = tiles[0].Height;
+        var rows = (tiles.Count + columns - 1) / columns;
+        var sheet = Raster.NewOpaque(gap + (columns * (tw + gap)), gap + (rows * (th + gap)));
         using var c = new SKCanvas(sheet);
         c.Clear(Geo.Hex(0x2B2622));
-        for (var s = 0; s < styles; s++)
+        for (var i = 0; i < tiles.Count; i++)
         {
-            for (var i = 0; i < show.Count; i++)
-            {
-                var tile = tiles[s, all.ToList().IndexOf(show[i])];
-                if (tile != null)
-                {
-                    c.DrawBitmap(tile, Gap + (i * (CardArt.TileWidth + Gap)), Gap + (s * (CardArt.TileHeight + Gap)),
-                        SKSamplingOptions.Default);
-                }
-            }
+            c.DrawBitmap(tiles[i], gap + (i % columns * (tw + gap)), gap + (i / columns * (th + gap)),
+                SKSamplingOptions.Default);
         }
 
         c.Flush();

@@ -65,47 +65,4 @@ public static class Glyphs
     private static GlyphStroke Bar() => new(Geo.Svg("M.12,1.2 L.46,1.2", 1f), 0.55f, false);
 
     private static SKPath Ellipse(float cx, float cy, float rx, float ry) => Geo.Oval(cx, cy, rx, ry);
-
-    /// <summary>Roman numeral for 1..10; the gilded court style writes its pips this way.</summary>
-    public static string Roman(int n) => n switch
-    {
-        1 => "I",
-        2 => "II",
-        3 => "III",
-        4 => "IV",
-        5 => "V",
-        6 => "VI",
-        7 => "VII",
-        8 => "VIII",
-        9 => "IX",
-        10 => "X",
-        _ => throw new ArgumentOutOfRangeException(nameof(n)),
-    };
-}
-
-/// <summary>
-/// Square-cell letters for the mosaic style: each '#' becomes one small tile. Rows past the fifth
-/// hang below the line (the bar under 6 and 9).
-/// </summary>
-public static class TileFont
-{
-    public static string[] Get(char ch) => ch switch
-    {
-        '0' => ["###", "#.#", "#.#", "#.#", "###"],
-        '1' => [".#.", "##.", ".#.", ".#.", "###"],
-        '2' => ["###", "..#", "###", "#..", "###"],
-        '3' => ["###", "..#", ".##", "..#", "###"],
-        '4' => ["#.#", "#.#", "###", "..#", "..#"],
-        '5' => ["###", "#..", "###", "..#", "###"],
-        '6' => ["###", "#..", "###", "#.#", "###", "...", "###"],
-        '7' => ["###", "..#", ".#.", ".#.", ".#."],
-        '8' => ["###", "#.#", "###", "#.#", "###"],
-        '9' => ["###", "#.#", "###", "..#", "###", "...", "###"],
-        'A' => [".#.", "#.#", "###", "#.#", "#.#"],
-        'P' => ["###", "#.#", "###", "#..", "#.."],
-        'N' => ["#..#", "##.#", "#.##", "#..#", "#..#"],
-        'Q' => [".##.", "#..#", "#..#", "#.#.", ".#.#"],
-        'K' => ["#..#", "#.#.", "##..", "#.#.", "#..#"],
-        _ => throw new ArgumentOutOfRangeException(nameof(ch), ch, "no tile glyph"),
-    };
 }

@@ -15,8 +15,9 @@ public static class PictureForge
         var cards = Card.All().ToList();
         var selected = only == null ? cards : cards.Where(c => only.Contains(c.Code)).ToList();
 
-        // Tiles are kept in memory so the atlases and the contact sheet need no second pass.
+        // Tiles are kept in memory so the atlases and the contact sheets need no second pass.
         var tiles = new SKBitmap?[CardArt.Styles.Count, cards.Count];
+        var small = new SKBitmap?[CardArt.Styles.Count, cards.Count];
         var jobs = Enumerable.Range(0, CardArt.Styles.Count)
             .SelectMany(s => selected.Select(card => (Style: s, Card: card))).ToList();
         long cardBytes = 0;
@@ -29,11 +30,23 @@ public static class PictureForge
             var png = Raster.EncodePng(bmp);
             File.WriteAllBytes(Path.Combine(dir, job.Card.Code + ".png"), png);
             Interlocked.Add(ref cardBytes, png.Length);
-            tiles[job.Style, cards.IndexOf(job.Card)] = Raster.Downscale(bmp, CardArt.TileWidth, CardArt.TileHeight);
+            var at = cards.IndexOf(job.Card);
+            tiles[job.Style, at] = Raster.Downscale(bmp, CardArt.TileWidth, CardArt.TileHeight);
+            small[job.Style, at] = Raster.Downscale(bmp, ContactSheet.SmallTileWidth, ContactSheet.SmallTileHeight);
         });
         log($"cards: {jobs.Count} pictures, {cardBytes / 1024} KB");
 
-        if (only == null)
+        // A partial run is for looking at a few cards: its sheet goes to the temp folder, not into the assets.
+        if (only != null)
+        {
+            var picked = Enumerable.Range(0, CardArt.Styles.Count)
+                .SelectMany(s => selected.Select(card => tiles[s, cards.IndexOf(card)]!)).ToList();
+            var sheetPath = Path.Combine(Path.GetTempPath(), "artforge-cards.png");
+            using var sheet = ContactSheet.Grid(picked, selected.Count);
+            File.WriteAllBytes(sheetPath, Raster.EncodePng(sheet));
+            log($"contact sheet: {sheetPath}");
+        }
+        else
         {
             Parallel.For(0, CardArt.Styles.Count, s =>
             {
@@ -51,28 +64,72 @@ public static class PictureForge
                 File.WriteAllBytes(path, Raster.EncodePng(atlas));
             });
             log("atlases: 5");
+            WriteCardSheets(contact, cards, tiles, small, log);
             WriteBackgrounds(pictures, contact, log);
             WriteInterface(pictures, contact, log);
         }
-
-        // A partial run is for looking at a few cards: its sheet goes to the temp folder, not into the assets.
-        var sheetCards = only == null
-            ? new[] { "01_1", "03_4", "07_2", "10_3", "12_1", "13_2" }.Select(Card.Parse).ToList()
-            : selected;
-        var sheetPath = only == null
-            ? Path.Combine(contact, "cards.png")
-            : Path.Combine(Path.GetTempPath(), "artforge-cards.png");
-        using (var sheet = ContactSheet.Cards(tiles, cards, sheetCards))
-        {
-            File.WriteAllBytes(sheetPath, Raster.EncodePng(sheet));
-        }
-
-        log($"contact sheet: {sheetPath}");
 
         foreach (var t in tiles)
         {
             t?.Dispose();
         }
+
+        foreach (var t in small)
+        {
+            t?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A sheet per deck with all its cards, one with every rank across the five decks, and cards.png with every
+    /// card of every deck at the size of a tile on the layout tables.
+    /// </summary>
+    private static void WriteCardSheets(string contact, List<Card> cards, SKBitmap?[,] tiles, SKBitmap?[,] small,
+        Action<string> log)
+    {
+        var styles = CardArt.Styles.Count;
+        long bytes = 0;
+        void Save(string name, SKBitmap sheet)
+        {
+            Raster.Quantise(sheet, null, ContactSheet.QuantStep);
+            var png = Raster.EncodePng(sheet);
+            File.WriteAllBytes(Path.Combine(contact, name), png);
+            Interlocked.Add(ref bytes, png.Length);
+        }
+
+        Parallel.For(0, styles, s =>
+        {
+            using var sheet = ContactSheet.Grid(Enumerable.Range(0, cards.Count).Select(i => tiles[s, i]!).ToList(), 14);
+            Save($"deck-{CardArt.Styles[s].Folder}.png", sheet);
+        });
+
+        // Each rank in a different suit, so all four suits show across the row.
+        var ranks = new List<SKBitmap>();
+        for (var s = 0; s < styles; s++)
+        {
+            for (var rank = 1; rank <= 14; rank++)
+            {
+                ranks.Add(tiles[s, cards.IndexOf(new Card(rank, (Suit)(((rank - 1) % 4) + 1)))]!);
+            }
+        }
+
+        using (var sheet = ContactSheet.Grid(ranks, 14))
+        {
+            Save("ranks.png", sheet);
+        }
+
+        var all = new List<SKBitmap>();
+        for (var s = 0; s < styles; s++)
+        {
+            all.AddRange(Enumerable.Range(0, cards.Count).Select(i => small[s, i]!));
+        }
+
+        using (var sheet = ContactSheet.Grid(all, 28, 6))
+        {
+            Save("cards.png", sheet);
+        }
+
+        log($"card contact sheets: {styles + 2}, {bytes / 1024} KB");
     }
 
     private static void WriteBackgrounds(string pictures, string contact, Action<string> log)
@@ -91,6 +148,7 @@ public static class PictureForge
         });
         log($"backgrounds: {Backgrounds.Count}, {bytes / 1024} KB");
         using var sheet = ContactSheet.Backgrounds(thumbs);
+        Raster.Quantise(sheet, null, ContactSheet.QuantStep);
         File.WriteAllBytes(Path.Combine(contact, "backgrounds.png"), Raster.EncodePng(sheet));
         foreach (var t in thumbs)
         {

@@ -28,7 +28,7 @@ public static class Pips
     {
         var h = count switch
         {
-            1 => 380f,
+            1 => 330f,
             2 => 250f,
             3 => 205f,
             4 or 5 => 210f,
@@ -46,7 +46,7 @@ public static class Pips
         var patterns = Patterns[count - 1];
         for (var k = 0; k < patterns.Length; k++)
         {
-            for (var h = MaxHeight(count, aspect); h >= 20; h -= 1f)
+            for (var h = MathF.Min(MaxHeight(count, aspect), field.Width / aspect); h >= 20; h -= 1f)
             {
                 var centres = Place(patterns[k], aspect * h, h, field);
                 if (!Fits(centres, aspect * h, h, gap))

@@ -34,7 +34,7 @@ internal static class Effects
         }
 
         Dsp.LowPass(y, 7000.0, Rate);
-        return Finish(y, 0.0012, 0.02);
+        return Finish(y, 0.0015, 0.02);
     }
 
     /// <summary>A dry, bright tick: a higher tap with almost no body.</summary>
@@ -59,7 +59,7 @@ internal static class Effects
         }
 
         Dsp.LowPass(y, 8000.0, Rate);
-        return Finish(y, 0.0008, 0.015);
+        return Finish(y, 0.0015, 0.015);
     }
 
     /// <summary>A card drawn across the cloth, landing on a bright plucked note a fifth above the tonic.</summary>

@@ -5,11 +5,23 @@ namespace MinorArcana.ArtForge.Sound;
 /// <summary>Writes 16-bit PCM mono WAV files.</summary>
 internal static class Wav
 {
-    public static void Write(string path, double[] samples, int sampleRate)
+    public static void Write(string path, double[] samples, int sampleRate) =>
+        File.WriteAllBytes(path, Bytes(samples, sampleRate));
+
+    public static byte[] Bytes(double[] samples, int sampleRate)
     {
         int dataBytes = samples.Length * 2;
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
-        using var w = new BinaryWriter(stream, Encoding.ASCII);
+        using var stream = new MemoryStream(44 + dataBytes);
+        using (var w = new BinaryWriter(stream, Encoding.ASCII, leaveOpen: true))
+        {
+            Fill(w, samples, sampleRate, dataBytes);
+        }
+
+        return stream.ToArray();
+    }
+
+    private static void Fill(BinaryWriter w, double[] samples, int sampleRate, int dataBytes)
+    {
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
         w.Write("WAVE"u8);

@@ -13,6 +13,8 @@ public sealed class CelestialStyle : CardStyle
 
     public override string Folder => "3-celestial";
 
+    public override int Variant => 2;
+
     public override bool SmoothGround => true;
 
     protected override float Tracking => 0.1f;
@@ -48,9 +50,32 @@ public sealed class CelestialStyle : CardStyle
         using var hair = Stroke(Pale.WithAlpha(200), 1.2f);
         c.DrawRoundRect(Inset(16), 18, 18, rim);
         c.DrawRoundRect(Inset(25), 10, 10, hair);
+        // Two small constellations in the corners the indices leave free.
+        DrawConstellation(c, new SKRect(300, 56, 462, 226), starRng);
+        DrawConstellation(c, new SKRect(42, 640, 204, 810), starRng);
         DrawCrescent(c, Width / 2f, 16, 13);
         DrawCrescent(c, Width / 2f, Height - 16, 13);
         AtCorners(c, 16, k => DrawSparkle(k, 0, 0, 11, Silver));
+    }
+
+    private static void DrawConstellation(SKCanvas c, SKRect area, Rng rng)
+    {
+        var stars = Enumerable.Range(0, 6)
+            .Select(_ => new SKPoint(rng.Range(area.Left, area.Right), rng.Range(area.Top, area.Bottom)))
+            .OrderBy(p => p.X).ToList();
+        using var line = Stroke(Pale.WithAlpha(90), 1f);
+        for (var i = 1; i < stars.Count; i++)
+        {
+            c.DrawLine(stars[i - 1], stars[i], line);
+        }
+
+        using var dot = Fill(Silver);
+        foreach (var p in stars)
+        {
+            c.DrawCircle(p, 2f, dot);
+        }
+
+        DrawSparkle(c, stars[2].X, stars[2].Y, 6, Silver);
     }
 
     private static void DrawCrescent(SKCanvas c, float x, float y, float r)
@@ -80,98 +105,144 @@ public sealed class CelestialStyle : CardStyle
 
         // Astrolabe rings: thin long curves are costly in a PNG, so only the ace has them.
         using var ring = Stroke(Frost.WithAlpha(150), 1.4f);
-        c.DrawCircle(f.MidX, f.MidY, 238, ring);
-        c.DrawCircle(f.MidX, f.MidY, 226, ring);
+        c.DrawCircle(f.MidX, f.MidY, 190, ring);
+        c.DrawCircle(f.MidX, f.MidY, 181, ring);
         using var tick = Stroke(Frost.WithAlpha(150), 1.4f, SKStrokeCap.Butt);
         for (var i = 0; i < 24; i++)
         {
             var a = i * MathF.PI / 12;
-            var r1 = i % 2 == 0 ? 212f : 219f;
+            var r1 = i % 2 == 0 ? 170f : 175f;
             c.DrawLine(f.MidX + (r1 * MathF.Cos(a)), f.MidY + (r1 * MathF.Sin(a)),
-                f.MidX + (226 * MathF.Cos(a)), f.MidY + (226 * MathF.Sin(a)), tick);
+                f.MidX + (181 * MathF.Cos(a)), f.MidY + (181 * MathF.Sin(a)), tick);
         }
 
         using var glow = Fill(Pale.WithAlpha(16));
-        c.DrawCircle(f.MidX, f.MidY, 200, glow);
-        c.DrawCircle(f.MidX, f.MidY, 170, glow);
+        c.DrawCircle(f.MidX, f.MidY, 176, glow);
+        c.DrawCircle(f.MidX, f.MidY, 150, glow);
         using var ray = Stroke(Pale.WithAlpha(120), 1.2f, SKStrokeCap.Round);
         for (var i = 0; i < 16; i++)
         {
             var a = (i + 0.5f) * MathF.PI / 8;
-            var r0 = 175f;
-            var r1 = i % 2 == 0 ? 228f : 205f;
+            var r0 = 142f;
+            var r1 = i % 2 == 0 ? 178f : 166f;
             c.DrawLine(f.MidX + (r0 * MathF.Cos(a)), f.MidY + (r0 * MathF.Sin(a)),
                 f.MidX + (r1 * MathF.Cos(a)), f.MidY + (r1 * MathF.Sin(a)), ray);
         }
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
-        bool emblem = false)
+    /// <summary>Each fill fades from its colour into the night: a light edge above, dark below.</summary>
+    private static SKColor Tint(Role role, Suit suit) => (role, suit) switch
     {
-        var outline = MathF.Max(1.4f, size * 0.022f);
+        (Role.Body, Suit.Cups) => Geo.Hex(0x3FC0EE),
+        (Role.Body, Suit.Pentacles) => Geo.Hex(0xEEC65C),
+        (Role.Body, Suit.Swords) => Geo.Hex(0xFFFFFF),
+        (Role.Body, _) => Geo.Hex(0xE88A44),
+        (Role.Accent, Suit.Pentacles) => Geo.Hex(0xFFF0BE),
+        (Role.Accent, Suit.Swords) => Geo.Hex(0x8FB4EE),
+        (Role.Accent, Suit.Wands) => Geo.Hex(0x8CD67E),
+        (Role.Accent, _) => Geo.Hex(0xCFE0F7),
+        (Role.Inner, Suit.Pentacles) => Geo.Hex(0x2E2A5C),
+        (Role.Inner, _) => NightDeep,
+        (Role.Panel, _) => Geo.Hex(0x141E48),
+        (Role.Skin or Role.Veil, _) => Geo.Hex(0xE4E8F4),
+        (Role.Hair, _) => Geo.Hex(0x25336A),
+        (Role.Robe, Suit.Cups) => Geo.Hex(0x2F64B8),
+        (Role.Robe, Suit.Pentacles) => Geo.Hex(0xB88E2C),
+        (Role.Robe, Suit.Swords) => Geo.Hex(0x96A6C8),
+        (Role.Robe, _) => Geo.Hex(0xC05C2A),
+        (Role.Cloak, _) => Geo.Hex(0x2A3A7A),
+        (Role.Metal or Role.Sun, _) => Geo.Hex(0xF2D68A),
+        (Role.Horse, _) => Geo.Hex(0xC6D2EE),
+        (Role.Throne, _) => Geo.Hex(0x34457E),
+        (Role.Ground, _) => Geo.Hex(0x22306A),
+        (Role.Water, _) => Geo.Hex(0x2C52A0),
+        (Role.Cloud, _) => Geo.Hex(0x8FA2D2),
+        (Role.Leaf, _) => Geo.Hex(0x3C8070),
+        _ => Pale,
+    };
+
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
+    {
+        var outline = MathF.Max(1.3f, size * 0.011f);
         using var rim = Stroke(Silver, outline);
         foreach (var part in parts)
         {
             var p = part.Path;
+            var b = p.Bounds;
             switch (part.Role)
             {
-                case Role.Body:
-                    {
-                        using var fill = Fill(Geo.Hex(0x3E5A92));
-                        c.DrawPath(p, fill);
-                        using var shadow = ShadowOf(p, 0.3f);
-                        using var deep = Fill(Geo.Hex(0x2B4174));
-                        c.DrawPath(shadow, deep);
-                        c.DrawPath(p, rim);
-                        break;
-                    }
-
-                case Role.Accent:
-                    {
-                        using var fill = Fill(Geo.Hex(0x8FAEE0));
-                        c.DrawPath(p, fill);
-                        using var shadow = ShadowOf(p, 0.3f);
-                        using var deep = Fill(Geo.Hex(0x6685BE));
-                        c.DrawPath(shadow, deep);
-                        c.DrawPath(p, rim);
-                        break;
-                    }
-
-                case Role.Inner:
-                    {
-                        using var fill = Fill(NightDeep);
-                        c.DrawPath(p, fill);
-                        using var thin = Stroke(Pale, outline * 0.7f);
-                        c.DrawPath(p, thin);
-                        break;
-                    }
-
-                case Role.Veil:
-                    {
-                        using var fill = Fill(Pale.WithAlpha(34));
-                        c.DrawPath(p, fill);
-                        using var thin = Stroke(Pale.WithAlpha(200), outline * 0.7f);
-                        c.DrawPath(p, thin);
-                        break;
-                    }
-
                 case Role.Detail:
                     {
-                        using var line = Stroke(Silver.WithAlpha(230), MathF.Max(1f, size * 0.013f));
+                        using var line = Stroke(Silver.WithAlpha(220), MathF.Max(1f, size * 0.009f));
                         c.DrawPath(p, line);
                         break;
                     }
 
                 case Role.Gem:
                     {
-                        var b = p.Bounds;
-                        using var halo = Fill(Silver.WithAlpha(60));
-                        c.DrawCircle(b.MidX, b.MidY, b.Width * 0.75f, halo);
-                        DrawSparkle(c, b.MidX, b.MidY, b.Width * 0.9f, SKColors.White);
+                        var r = MathF.Min(MathF.Max(b.Width, b.Height) * 0.6f, 16f);
+                        using var halo = Fill(Silver.WithAlpha(40));
+                        c.DrawCircle(b.MidX, b.MidY, r * 0.8f, halo);
+                        DrawSparkle(c, b.MidX, b.MidY, r, SKColors.White);
+                        break;
+                    }
+
+                default:
+                    {
+                        var colour = Tint(part.Role, suit);
+                        using var fill = new SKPaint { IsAntialias = true };
+                        fill.Shader = Linear(new SKPoint(b.Left, b.Top), new SKPoint(b.Right * 0.3f + b.Left * 0.7f, b.Bottom),
+                            Geo.Mix(colour, SKColors.White, 0.1f), Geo.Mix(colour, NightDeep, Figure(part.Role) ? 0.72f : 0.38f));
+                        c.DrawPath(p, fill);
+                        c.DrawPath(p, rim);
+                        if (size >= 200)
+                        {
+                            Constellation(c, p, size, rng);
+                        }
+
                         break;
                     }
             }
         }
+    }
+
+    private static bool Figure(Role role) => role is not (Role.Body or Role.Accent or Role.Inner or Role.Metal or Role.Sun);
+
+    private static bool NearIndex(SKPoint p)
+    {
+        var box = SKRect.Inflate(IndexBox, 16, 16);
+        return box.Contains(p) || box.Contains(Width - p.X, Height - p.Y);
+    }
+
+    /// <summary>Stars set along an outline, so every shape is drawn as a figure in the sky.</summary>
+    private static void Constellation(SKCanvas c, SKPath path, float size, Rng rng)
+    {
+        using var measure = new SKPathMeasure(path, true);
+        var step = size * 0.45f;
+        using var dot = Fill(SKColors.White);
+        do
+        {
+            var len = measure.Length;
+            if (len < step * 0.8f)
+            {
+                continue;
+            }
+
+            for (var d = rng.Range(0f, step * 0.5f); d < len; d += step * rng.Range(0.8f, 1.2f))
+            {
+                if (measure.GetPosition(d, out var at) && !NearIndex(at))
+                {
+                    var r = rng.Next() < 0.25f ? size * 0.028f : size * 0.016f;
+                    if (r > size * 0.02f)
+                    {
+                        DrawSparkle(c, at.X, at.Y, r * 1.6f, SKColors.White);
+                    }
+
+                    c.DrawCircle(at.X, at.Y, MathF.Max(1.4f, r * 0.6f), dot);
+                }
+            }
+        }
+        while (measure.NextContour());
     }
 
     protected override void DrawGlyphStrokes(SKCanvas c, IReadOnlyList<GlyphStroke> strokes, float height)

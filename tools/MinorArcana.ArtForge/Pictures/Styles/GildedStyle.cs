@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace MinorArcana.ArtForge.Pictures;
 
-/// <summary>Gold ornament engraved on deep wine red, Roman numerals with serifs.</summary>
+/// <summary>Gold ornament engraved on deep wine red, fine burin hatching, serifed numerals.</summary>
 public sealed class GildedStyle : CardStyle
 {
     private static readonly SKColor Wine = Geo.Hex(0x4A0A18);
@@ -15,11 +15,11 @@ public sealed class GildedStyle : CardStyle
 
     public override string Folder => "1-gilded";
 
+    public override int Variant => 0;
+
     protected override bool Serifs => true;
 
     protected override float Tracking => 0.05f;
-
-    public override string RankLabel(int rank) => rank is >= 2 and <= 10 ? Glyphs.Roman(rank) : base.RankLabel(rank);
 
     public override void DrawGround(SKCanvas c, Card card, Rng rng)
     {
@@ -58,6 +58,22 @@ public sealed class GildedStyle : CardStyle
         c.DrawRoundRect(Inset(19.8f), 18, 18, ink);
         sheen.StrokeWidth = 2.4f;
         c.DrawRoundRect(Inset(27), 12, 12, sheen);
+
+        // Beading engraved along the inner rule, the jeweller's finish.
+        using (var bead = Fill(GoldDeep))
+        {
+            for (var x = 60f; x <= Width - 60; x += 12)
+            {
+                c.DrawCircle(x, 33, 1.6f, bead);
+                c.DrawCircle(x, Height - 33, 1.6f, bead);
+            }
+
+            for (var y = 60f; y <= Height - 60; y += 12)
+            {
+                c.DrawCircle(33, y, 1.6f, bead);
+                c.DrawCircle(Width - 33, y, 1.6f, bead);
+            }
+        }
 
         AtCorners(c, 27, DrawFleuron);
         DrawCrest(c, Width / 2f, 27f, false);
@@ -100,7 +116,7 @@ public sealed class GildedStyle : CardStyle
     public override void DrawAceBackdrop(SKCanvas c, Card card, Rng rng)
     {
         var f = Field;
-        float cx = f.MidX, cy = f.MidY, rx = 136, ry = 214;
+        float cx = f.MidX, cy = f.MidY, rx = 122, ry = 196;
         using var ring = Stroke(Gold, 1);
         ring.StrokeWidth = 3.2f;
         using var ink = Stroke(Ink, 1.1f);
@@ -127,58 +143,51 @@ public sealed class GildedStyle : CardStyle
         }
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
-        bool emblem = false)
+    /// <summary>Gold, ivory and silver take a dark engraving; the deep enamels are engraved in gold.</summary>
+    private static (SKColor Fill, bool Gilt) Tint(Role role, Suit suit) => (role, suit) switch
     {
-        var outline = MathF.Max(1.1f, size * 0.02f);
+        (Role.Body, Suit.Swords) => (Geo.Hex(0xDCE1EA), false),
+        (Role.Body, Suit.Wands) => (Geo.Hex(0xC8874A), false),
+        (Role.Body, _) => (Gold, false),
+        (Role.Accent, Suit.Wands) => (Geo.Hex(0x52A04A), false),
+        (Role.Accent, Suit.Swords) => (Gold, false),
+        (Role.Accent, _) => (GoldPale, false),
+        (Role.Inner, Suit.Cups) => (Geo.Hex(0x1F3F86), true),
+        (Role.Inner, Suit.Pentacles) => (Geo.Hex(0x1D5E3A), true),
+        (Role.Inner, Suit.Wands) => (Gold, false),
+        (Role.Inner, _) => (Geo.Hex(0x2A0610), true),
+        (Role.Panel, _) => (Geo.Hex(0x2A0610), true),
+        (Role.Skin, _) => (Geo.Hex(0xF2DDB6), false),
+        (Role.Hair, _) => (Geo.Hex(0x4E2C10), true),
+        (Role.Robe, Suit.Cups) => (Geo.Hex(0x24488E), true),
+        (Role.Robe, Suit.Pentacles) => (Geo.Hex(0x23683F), true),
+        (Role.Robe, Suit.Swords) => (Geo.Hex(0x4A5A78), true),
+        (Role.Robe, _) => (Geo.Hex(0xA3461A), true),
+        (Role.Cloak, _) => (Geo.Hex(0x2C2346), true),
+        (Role.Metal or Role.Sun, _) => (Gold, false),
+        (Role.Horse or Role.Cloud or Role.Veil, _) => (Geo.Hex(0xF0E6D2), false),
+        (Role.Throne, _) => (Geo.Hex(0x6A3E16), true),
+        (Role.Ground, _) => (Geo.Hex(0x33180C), true),
+        (Role.Water, _) => (Geo.Hex(0x24488E), true),
+        (Role.Leaf, _) => (Geo.Hex(0x2B6A36), true),
+        _ => (Gold, false),
+    };
+
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
+    {
+        var outline = MathF.Max(1.1f, size * 0.014f);
         var engraved = size >= 90;
         using var ink = Stroke(Ink, outline);
+        using var gilt = Stroke(Gold, outline);
         foreach (var part in parts)
         {
             var p = part.Path;
             var b = p.Bounds;
             switch (part.Role)
             {
-                case Role.Body:
-                case Role.Accent:
-                    {
-                        var body = part.Role == Role.Body;
-                        using var paint = Fill(body ? Gold : GoldPale);
-                        c.DrawPath(p, paint);
-                        using var shadow = ShadowOf(p, 0.26f);
-                        using var shade = Fill(body ? GoldDeep : Geo.Hex(0xD09E3E));
-                        c.DrawPath(shadow, shade);
-                        if (engraved)
-                        {
-                            using var hatch = Stroke(Engrave, MathF.Max(0.9f, size * 0.006f));
-                            Hatch(c, shadow, -45, MathF.Max(3f, size * 0.022f), hatch);
-                        }
-
-                        c.DrawPath(p, ink);
-                        break;
-                    }
-
-                case Role.Inner:
-                    {
-                        using var fill = Fill(Geo.Hex(0x3A0611));
-                        using var rim = Stroke(Gold, outline * 0.8f);
-                        c.DrawPath(p, fill);
-                        c.DrawPath(p, rim);
-                        break;
-                    }
-
-                case Role.Veil:
-                    {
-                        using var fill = Fill(Geo.Hex(0xE8A27A, 70));
-                        c.DrawPath(p, fill);
-                        using var rim = Stroke(Gold.WithAlpha(210), outline * 0.8f);
-                        c.DrawPath(p, rim);
-                        break;
-                    }
-
                 case Role.Detail:
                     {
-                        using var line = Stroke(Geo.Hex(0x5C360C), MathF.Max(1f, size * 0.016f));
+                        using var line = Stroke(Geo.Hex(0x3A1A08), MathF.Max(1f, size * 0.011f));
                         c.DrawPath(p, line);
                         break;
                     }
@@ -187,16 +196,37 @@ public sealed class GildedStyle : CardStyle
                     {
                         var gem = suit switch
                         {
-                            Suit.Cups => Geo.Hex(0x3C6FC4),
+                            Suit.Cups => Geo.Hex(0xC8344A),
                             Suit.Pentacles => Geo.Hex(0x2E9A62),
-                            Suit.Swords => Geo.Hex(0xE9E4DA),
-                            _ => Geo.Hex(0xD9602B),
+                            Suit.Swords => Geo.Hex(0x4F86D8),
+                            _ => Geo.Hex(0xE0702B),
                         };
                         using var fill = Fill(gem);
                         c.DrawPath(p, fill);
                         using var glint = Fill(Geo.Mix(gem, SKColors.White, 0.6f));
-                        c.DrawCircle(b.Left + (b.Width * 0.36f), b.Top + (b.Height * 0.36f), b.Width * 0.16f, glint);
+                        c.DrawCircle(b.Left + (b.Width * 0.36f), b.Top + (b.Height * 0.36f), b.Width * 0.14f, glint);
                         c.DrawPath(p, ink);
+                        break;
+                    }
+
+                default:
+                    {
+                        var (colour, giltLines) = Tint(part.Role, suit);
+                        using var paint = Fill(colour);
+                        c.DrawPath(p, paint);
+                        using var shadow = ShadowOf(p, 0.24f);
+                        using var shade = Fill(Geo.Mix(colour, Ink, giltLines ? 0.35f : 0.28f));
+                        c.DrawPath(shadow, shade);
+
+                        // The burin's work: fine parallel cuts in the shadow, gold on enamel, dark on metal.
+                        if (engraved && MathF.Min(b.Width, b.Height) > 10)
+                        {
+                            using var hatch = Stroke(giltLines ? Gold.WithAlpha(170) : Engrave,
+                                MathF.Max(0.9f, size * 0.005f));
+                            Hatch(c, shadow, -45, MathF.Max(3.2f, size * 0.02f), hatch);
+                        }
+
+                        c.DrawPath(p, giltLines ? gilt : ink);
                         break;
                     }
             }
@@ -207,6 +237,7 @@ public sealed class GildedStyle : CardStyle
     {
         float W(GlyphStroke s) => height * (0.045f + (0.115f * s.Weight));
         using var under = Stroke(Ink, 1, SKStrokeCap.Butt);
+        under.StrokeJoin = SKStrokeJoin.Bevel;
         foreach (var s in strokes)
         {
             under.StrokeWidth = W(s) + 3.2f;
@@ -218,7 +249,7 @@ public sealed class GildedStyle : CardStyle
             IsAntialias = true,
             Style = SKPaintStyle.Stroke,
             StrokeCap = SKStrokeCap.Butt,
-            StrokeJoin = SKStrokeJoin.Miter,
+            StrokeJoin = SKStrokeJoin.Bevel,
             Color = Geo.Hex(0xF0CA6A),
         };
         foreach (var s in strokes)

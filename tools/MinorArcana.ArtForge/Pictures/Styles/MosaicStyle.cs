@@ -10,32 +10,49 @@ public sealed class MosaicStyle : CardStyle
     private static readonly SKColor Cream = Geo.Hex(0xF5EFE2);
     private static readonly SKColor[] Bright =
     [
-        Geo.Hex(0x19A79B), Geo.Hex(0xF08A24), Geo.Hex(0xD8315B), Geo.Hex(0xF3C237), Geo.Hex(0x2F5FD0),
+        Geo.Hex(0xD9A93A), Geo.Hex(0x1F6F78), Geo.Hex(0x2A3F7A), Geo.Hex(0xB8602A), Geo.Hex(0xEACB6A),
     ];
 
-    private const int Band = 28;
-    private const int EdgeX = 14;
+    private const int Band = 20;
+    private const int EdgeX = 12;
     private const int EdgeY = 12;
 
     public override string Folder => "4-mosaic";
 
-    protected override float IndexTop => 50f;
+    public override int Variant => 3;
 
-    protected override float IndexHeight => 70f;
-
-    protected override float IndexSymbolHeight => 52f;
-
-    protected override float IndexCentreX => 74f;
-
-    private static (SKColor Body, SKColor Accent, SKColor Inner) Palette(Suit suit) => suit switch
+    private static SKColor Tint(Role role, Suit suit) => (role, suit) switch
     {
-        Suit.Cups => (Geo.Hex(0x2F5FD0), Geo.Hex(0x19B3A6), Geo.Hex(0xF6E3A4)),
-        Suit.Pentacles => (Geo.Hex(0xF2B31B), Geo.Hex(0xE5482B), Geo.Hex(0xCFE8C6)),
-        Suit.Swords => (Geo.Hex(0x2AA7E0), Geo.Hex(0xD8315B), Geo.Hex(0xF8DCE2)),
-        _ => (Geo.Hex(0xE07A1F), Geo.Hex(0x3FA34D), Geo.Hex(0xFAE0BE)),
+        (Role.Body, Suit.Cups) => Geo.Hex(0x2F5FD0),
+        (Role.Body, Suit.Pentacles) => Geo.Hex(0xF2B31B),
+        (Role.Body, Suit.Swords) => Geo.Hex(0xC4CED8),
+        (Role.Body, _) => Geo.Hex(0xB8602A),
+        (Role.Accent, Suit.Cups) => Geo.Hex(0x19B3A6),
+        (Role.Accent, Suit.Pentacles) => Geo.Hex(0xD8402A),
+        (Role.Accent, Suit.Swords) => Geo.Hex(0x2A3F7A),
+        (Role.Accent, _) => Geo.Hex(0x3FA34D),
+        (Role.Inner, Suit.Cups) => Geo.Hex(0x1B2E6E),
+        (Role.Inner, Suit.Pentacles) => Geo.Hex(0x2F7A4A),
+        (Role.Inner, Suit.Swords) => Geo.Hex(0x5A6A80),
+        (Role.Inner, _) => Geo.Hex(0xE0A82A),
+        (Role.Panel, _) => Geo.Hex(0x7A2E48),
+        (Role.Skin, _) => Geo.Hex(0xEFC9A0),
+        (Role.Hair, _) => Geo.Hex(0x4A2E22),
+        (Role.Robe, Suit.Cups) => Geo.Hex(0x2F5FD0),
+        (Role.Robe, Suit.Pentacles) => Geo.Hex(0x3A8C4E),
+        (Role.Robe, Suit.Swords) => Geo.Hex(0x6C7C96),
+        (Role.Robe, _) => Geo.Hex(0xC8502A),
+        (Role.Cloak, Suit.Swords) => Geo.Hex(0x2A3F7A),
+        (Role.Cloak, _) => Geo.Hex(0x8A2A4A),
+        (Role.Metal or Role.Sun, _) => Geo.Hex(0xE8B830),
+        (Role.Horse, _) => Geo.Hex(0xF4F0E6),
+        (Role.Throne, _) => Geo.Hex(0x8A5A3A),
+        (Role.Ground, _) => Geo.Hex(0xB89A6A),
+        (Role.Water, _) => Geo.Hex(0x3A7AC8),
+        (Role.Cloud, _) => Geo.Hex(0xFFFFFF),
+        (Role.Leaf, _) => Geo.Hex(0x3FA34D),
+        _ => Geo.Hex(0xFBF6EA),
     };
-
-    public override SKRect Field => new(116, 80, 388, 784);
 
     public override void DrawGround(SKCanvas c, Card card, Rng rng)
     {
@@ -58,8 +75,7 @@ public sealed class MosaicStyle : CardStyle
             }
         }
 
-        // Border: whole-pixel squares split into two triangles, colours walking round the card.
-        using var dark = Fill(Dark);
+        // Border: a calm run of dark tesserae, a gold one every few, gold squares at the corners.
         using var outer = new SKPaint { Color = Dark, IsAntialias = false };
         c.DrawRect(0, 0, Width, EdgeY, outer);
         c.DrawRect(0, Height - EdgeY, Width, EdgeY, outer);
@@ -67,7 +83,8 @@ public sealed class MosaicStyle : CardStyle
         c.DrawRect(Width - EdgeX, 0, EdgeX, Height, outer);
         var nx = (Width - (2 * EdgeX)) / Band;
         var ny = (Height - (2 * EdgeY)) / Band;
-        var cells = new List<(SKRect Rect, bool Corner)>();
+        using var paint = new SKPaint { IsAntialias = false };
+        using var gold = Fill(Bright[0]);
         for (var i = 0; i < nx; i++)
         {
             for (var j = 0; j < ny; j++)
@@ -78,44 +95,23 @@ public sealed class MosaicStyle : CardStyle
                 }
 
                 var r = SKRect.Create(EdgeX + (i * Band), EdgeY + (j * Band), Band, Band);
-                cells.Add((r, (i == 0 || i == nx - 1) && (j == 0 || j == ny - 1)));
+                var corner = (i == 0 || i == nx - 1) && (j == 0 || j == ny - 1);
+                var k = i + j;
+                paint.Color = corner ? Bright[0] : k % 2 == 0 ? Geo.Hex(0x2A2742) : Geo.Hex(0x343A5C);
+                c.DrawRect(SKRect.Inflate(r, -1, -1), paint);
+                if (corner || k % 4 == 0)
+                {
+                    using var d = Geo.Svg($"M{r.MidX},{r.Top + 4} L{r.Right - 4},{r.MidY} L{r.MidX},{r.Bottom - 4} " +
+                                          $"L{r.Left + 4},{r.MidY} Z", 1f);
+                    gold.Color = corner ? Dark : Bright[0];
+                    c.DrawPath(d, gold);
+                }
             }
         }
 
-        using var paint = new SKPaint { IsAntialias = false };
-        using var tri = Fill(Bright[0]);
-        using var groutLine = new SKPaint { IsAntialias = false, Color = Dark, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
-        foreach (var (r, corner) in cells)
-        {
-            if (corner)
-            {
-                c.DrawRect(r, outer);
-                using var d = Geo.Svg($"M{r.MidX},{r.Top + 6} L{r.Right - 6},{r.MidY} L{r.MidX},{r.Bottom - 6} " +
-                                      $"L{r.Left + 6},{r.MidY} Z", 1f);
-                tri.Color = Bright[3];
-                c.DrawPath(d, tri);
-                continue;
-            }
-
-            var k = (int)((r.Left + r.Top) / Band);
-            using var a = k % 2 == 0
-                ? Geo.Svg($"M{r.Left},{r.Top} L{r.Right},{r.Top} L{r.Left},{r.Bottom} Z", 1f)
-                : Geo.Svg($"M{r.Left},{r.Top} L{r.Right},{r.Top} L{r.Right},{r.Bottom} Z", 1f);
-            paint.Color = Bright[k % Bright.Length];
-            c.DrawRect(r, paint);
-            tri.Color = Bright[(k + 2) % Bright.Length];
-            c.DrawPath(a, tri);
-            using var diag = k % 2 == 0
-                ? Geo.Line(r.Right, r.Top, r.Left, r.Bottom)
-                : Geo.Line(r.Left, r.Top, r.Right, r.Bottom);
-            using var diagPen = Stroke(Dark, 2f, SKStrokeCap.Butt);
-            c.DrawPath(diag, diagPen);
-            c.DrawRect(SKRect.Create(r.Left + 1, r.Top + 1, Band - 2, Band - 2), groutLine);
-        }
-
-        using var rim = new SKPaint { IsAntialias = false, Color = Dark, Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
-        c.DrawRect(SKRect.Create(EdgeX + Band + 0.5f, EdgeY + Band + 0.5f, Width - (2 * (EdgeX + Band)) - 1,
-            Height - (2 * (EdgeY + Band)) - 1), rim);
+        using var rim = new SKPaint { IsAntialias = false, Color = Bright[0], Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
+        c.DrawRect(SKRect.Create(EdgeX + Band + 1.5f, EdgeY + Band + 1.5f, Width - (2 * (EdgeX + Band)) - 3,
+            Height - (2 * (EdgeY + Band)) - 3), rim);
     }
 
     protected override void DrawIndexBackdrop(SKCanvas c, SKRect box)
@@ -145,7 +141,7 @@ public sealed class MosaicStyle : CardStyle
             var (p0, p1, p2, p3) = (P(R0, a0), P(R1, a0), P(R1, a1), P(R0, a1));
             var pm = P(R1, am);
             using var outer = Geo.Svg($"M{p0.X},{p0.Y} L{p1.X},{p1.Y} L{pm.X},{pm.Y} L{p2.X},{p2.Y} L{p3.X},{p3.Y} Z", 1f);
-            paint.Color = Bright[i % Bright.Length];
+            paint.Color = i % 2 == 0 ? Bright[0] : Geo.Hex(0x2A3F7A);
             c.DrawPath(outer, paint);
             c.DrawPath(outer, grout);
         }
@@ -154,12 +150,10 @@ public sealed class MosaicStyle : CardStyle
         c.DrawCircle(f.MidX, f.MidY, R0, grout);
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
-        bool emblem = false)
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
     {
-        var (body, accent, inner) = Palette(suit);
-        var outline = MathF.Max(1.6f, size * 0.03f);
-        var tile = MathF.Max(4.5f, size * 0.075f);
+        var outline = MathF.Max(1.6f, size * 0.018f);
+        var tile = Math.Clamp(size * 0.055f, 4.5f, 14f);
         var tiled = size >= 70;
         using var edge = Stroke(Dark, outline);
         foreach (var part in parts)
@@ -167,35 +161,9 @@ public sealed class MosaicStyle : CardStyle
             var p = part.Path;
             switch (part.Role)
             {
-                case Role.Body:
-                case Role.Accent:
-                case Role.Inner:
-                case Role.Veil:
-                    {
-                        var baseColor = part.Role switch
-                        {
-                            Role.Body => body,
-                            Role.Accent => accent,
-                            Role.Inner => inner,
-                            _ => Geo.Mix(accent, SKColors.White, 0.6f),
-                        };
-                        if (tiled)
-                        {
-                            TileFill(c, p, baseColor, tile, rng);
-                        }
-                        else
-                        {
-                            using var fill = Fill(baseColor);
-                            c.DrawPath(p, fill);
-                        }
-
-                        c.DrawPath(p, edge);
-                        break;
-                    }
-
                 case Role.Detail:
                     {
-                        using var line = Stroke(Dark, MathF.Max(1.2f, size * 0.022f));
+                        using var line = Stroke(Dark, MathF.Max(1.2f, size * 0.014f));
                         c.DrawPath(p, line);
                         break;
                     }
@@ -204,6 +172,24 @@ public sealed class MosaicStyle : CardStyle
                     {
                         using var fill = Fill(SKColors.White);
                         c.DrawPath(p, fill);
+                        c.DrawPath(p, edge);
+                        break;
+                    }
+
+                default:
+                    {
+                        var colour = Tint(part.Role, suit);
+                        var b = p.Bounds;
+                        if (tiled && MathF.Min(b.Width, b.Height) > tile * 1.5f)
+                        {
+                            TileFill(c, p, colour, tile, rng);
+                        }
+                        else
+                        {
+                            using var fill = Fill(colour);
+                            c.DrawPath(p, fill);
+                        }
+
                         c.DrawPath(p, edge);
                         break;
                     }
@@ -276,42 +262,25 @@ public sealed class MosaicStyle : CardStyle
         c.Restore();
     }
 
-    public override void DrawLabel(SKCanvas c, string text, float cx, float top, float height, float maxWidth)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        var rows = text.Select(TileFont.Get).ToList();
-        var cols = rows.Sum(r => r[0].Length) + (rows.Count - 1);
-        var cell = height / 5f;
-        if (cols * cell > maxWidth)
-        {
-            cell = maxWidth / cols;
-        }
-
-        var x = cx - (cols * cell / 2);
-        var y = top + ((height - (5 * cell)) / 2);
-        var gap = cell * 0.07f;
-        using var paint = Fill(Dark);
-        foreach (var g in rows)
-        {
-            for (var r = 0; r < g.Length; r++)
-            {
-                var thin = r >= 5;
-                for (var k = 0; k < g[r].Length; k++)
-                {
-                    if (g[r][k] == '#')
-                    {
-                        var rect = new SKRect(x + (k * cell) + gap, y + (r * cell) + gap,
-                            x + ((k + 1) * cell) - gap, y + ((r + (thin ? 0.55f : 1f)) * cell) - gap);
-                        c.DrawRoundRect(rect, cell * 0.1f, cell * 0.1f, paint);
-                    }
-                }
-            }
-
-            x += (g[0].Length + 1) * cell;
-        }
-    }
-
+    /// <summary>Numerals set as a single row of dark tesserae along each stroke.</summary>
     protected override void DrawGlyphStrokes(SKCanvas c, IReadOnlyList<GlyphStroke> strokes, float height)
     {
+        var w = height * 0.15f;
+        using var under = Stroke(Grout, w + 3f, SKStrokeCap.Square);
+        under.StrokeJoin = SKStrokeJoin.Bevel;
+        foreach (var s in strokes)
+        {
+            c.DrawPath(s.Path, under);
+        }
+
+        using var dash = SKPathEffect.CreateDash([w * 0.95f, w * 0.18f], 0);
+        using var pen = Stroke(Dark, w * (0.8f + (0.2f * 1f)), SKStrokeCap.Butt);
+        pen.PathEffect = dash;
+        pen.StrokeJoin = SKStrokeJoin.Bevel;
+        foreach (var s in strokes)
+        {
+            pen.StrokeWidth = w * (0.75f + (0.25f * s.Weight));
+            c.DrawPath(s.Path, pen);
+        }
     }
 }

@@ -12,16 +12,42 @@ public sealed class ParchmentStyle : CardStyle
 
     public override string Folder => "5-parchment";
 
+    public override int Variant => 4;
+
     public override bool SmoothGround => true;
 
     protected override float Tracking => 0.04f;
 
-    private static (SKColor Body, SKColor Accent) Tints(Suit suit) => suit switch
+    /// <summary>Washes: each suit leads with its own pigment, strong enough to hold against the paper.</summary>
+    private static SKColor? Tint(Role role, Suit suit) => (role, suit) switch
     {
-        Suit.Cups => (Geo.Hex(0x5C86B0), Rose),
-        Suit.Pentacles => (Geo.Hex(0xD2A13C), Rose),
-        Suit.Swords => (Geo.Hex(0x7E8FA3), Geo.Hex(0xD2A13C)),
-        _ => (Geo.Hex(0xB08850), Geo.Hex(0x7B9A46)),
+        (Role.Body, Suit.Cups) => Geo.Hex(0x3F74B0),
+        (Role.Body, Suit.Pentacles) => Geo.Hex(0xD8A030),
+        (Role.Body, Suit.Swords) => Geo.Hex(0x7A8CA6),
+        (Role.Body, _) => Geo.Hex(0x9A5A28),
+        (Role.Accent, Suit.Cups or Suit.Pentacles) => Rose,
+        (Role.Accent, Suit.Swords) => Geo.Hex(0x3A4A66),
+        (Role.Accent, _) => Geo.Hex(0x5E8E34),
+        (Role.Inner, Suit.Cups) => Geo.Hex(0x24406E),
+        (Role.Inner, Suit.Pentacles) => Geo.Hex(0x8A5A1E),
+        (Role.Inner, Suit.Swords) => Geo.Hex(0x3A4A66),
+        (Role.Inner, _) => Geo.Hex(0xC89A3A),
+        (Role.Panel, _) => Geo.Hex(0x9A4A3A),
+        (Role.Skin, _) => Geo.Hex(0xEBC2A0),
+        (Role.Hair, _) => Geo.Hex(0x6A4224),
+        (Role.Robe, Suit.Cups) => Geo.Hex(0x4A7CB4),
+        (Role.Robe, Suit.Pentacles) => Geo.Hex(0x5E8E34),
+        (Role.Robe, Suit.Swords) => Geo.Hex(0x6A7A94),
+        (Role.Robe, _) => Geo.Hex(0xC0562E),
+        (Role.Cloak, Suit.Swords) => Geo.Hex(0x3A4A66),
+        (Role.Cloak, _) => Geo.Hex(0x8E3A3A),
+        (Role.Metal or Role.Sun, _) => Geo.Hex(0xD8A030),
+        (Role.Horse, _) => Geo.Hex(0xB08050),
+        (Role.Throne, _) => Geo.Hex(0x8A5A30),
+        (Role.Ground, _) => Geo.Hex(0xA08A5A),
+        (Role.Water, _) => Geo.Hex(0x4A7CB4),
+        (Role.Leaf, _) => Geo.Hex(0x5E8E34),
+        _ => null,
     };
 
     public override void DrawGround(SKCanvas c, Card card, Rng rng)
@@ -143,7 +169,7 @@ public sealed class ParchmentStyle : CardStyle
     public override void DrawAceBackdrop(SKCanvas c, Card card, Rng rng)
     {
         var f = Field;
-        float cx = f.MidX, cy = f.MidY + 8, rx = 150, ry = 222;
+        float cx = f.MidX, cy = f.MidY + 8, rx = 134, ry = 204;
         using var pen = Stroke(Ink, 1.5f);
         using var wash = Fill(Geo.Hex(0x7B9A46, 130));
         using var paper = Fill(Paper);
@@ -197,69 +223,64 @@ public sealed class ParchmentStyle : CardStyle
         c.DrawPath(knot, pen);
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
-        bool emblem = false)
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
     {
-        var (body, accent) = emblem ? (Geo.Hex(0xCFA14A), Rose) : Tints(suit);
-        var outline = MathF.Max(1.3f, size * 0.013f);
-        var shift = size * 0.018f;
-        var big = size >= 220;
+        var outline = MathF.Max(1.3f, size * 0.011f);
+        var shift = size * 0.014f;
+        var big = size >= 150;
         using var ink = Stroke(Ink, outline);
         foreach (var part in parts)
         {
             var p = part.Path;
+            var b = p.Bounds;
             switch (part.Role)
             {
-                case Role.Body:
-                case Role.Accent:
-                case Role.Inner:
-                case Role.Veil:
-                    {
-                        var tint = part.Role switch
-                        {
-                            Role.Body => body.WithAlpha(150),
-                            Role.Accent => accent.WithAlpha(160),
-                            Role.Inner => Geo.Mix(body, Ink, 0.45f).WithAlpha(150),
-                            _ => accent.WithAlpha(60),
-                        };
-
-                        // Paper first, so nothing drawn before shows through; then the wash, laid a little off
-                        // the ink line, drying darker at its edge.
-                        if (part.Role != Role.Veil)
-                        {
-                            using var paper = Fill(Paper);
-                            c.DrawPath(p, paper);
-                        }
-
-                        using var wash = Geo.Transformed(p, SKMatrix.CreateTranslation(shift, shift * 0.7f));
-                        using var fill = Fill(tint);
-                        c.DrawPath(wash, fill);
-                        using var pool = Stroke(Geo.Mix(tint, Ink, 0.25f).WithAlpha((byte)(tint.Alpha / 2)),
-                            MathF.Max(1f, size * 0.014f));
-                        c.DrawPath(wash, pool);
-                        if (big && part.Role != Role.Veil)
-                        {
-                            using var shadow = ShadowOf(p, 0.3f);
-                            using var hatch = Stroke(Ink.WithAlpha(150), MathF.Max(0.8f, size * 0.005f));
-                            Hatch(c, shadow, -50, MathF.Max(3f, size * 0.02f), hatch);
-                        }
-
-                        c.DrawPath(p, ink);
-                        break;
-                    }
-
                 case Role.Detail:
                     {
-                        using var line = Stroke(Ink, MathF.Max(1f, size * 0.012f));
+                        using var line = Stroke(Ink, MathF.Max(1f, size * 0.009f));
                         c.DrawPath(p, line);
                         break;
                     }
 
                 case Role.Gem:
                     {
-                        using var fill = Fill(accent.WithAlpha(200));
+                        using var fill = Fill(Rose.WithAlpha(220));
                         c.DrawPath(p, fill);
                         c.DrawPath(p, ink);
+                        break;
+                    }
+
+                default:
+                    {
+                        // Paper first, so nothing drawn before shows through; then the wash, laid a little off
+                        // the ink line, drying darker at its edge.
+                        using var paper = Fill(Paper);
+                        c.DrawPath(p, paper);
+                        if (Tint(part.Role, suit) is { } colour)
+                        {
+                            var tint = colour.WithAlpha(175);
+                            using var wash = Geo.Transformed(p, SKMatrix.CreateTranslation(shift, shift * 0.7f));
+                            using var fill = Fill(tint);
+                            c.DrawPath(wash, fill);
+                            using var pool = Stroke(Geo.Mix(colour, Ink, 0.3f).WithAlpha(110), MathF.Max(1f, size * 0.012f));
+                            c.DrawPath(wash, pool);
+                        }
+
+                        if (big && MathF.Min(b.Width, b.Height) > 12)
+                        {
+                            using var shadow = ShadowOf(p, 0.3f);
+                            using var hatch = Stroke(Ink.WithAlpha(160), MathF.Max(0.8f, size * 0.005f));
+                            Hatch(c, shadow, -50, MathF.Max(3.2f, size * 0.02f), hatch);
+                        }
+
+                        c.DrawPath(p, ink);
+                        if (size >= 90)
+                        {
+                            using var again = Geo.Transformed(p, SKMatrix.CreateTranslation(-size * 0.006f, size * 0.005f));
+                            using var sketch = Stroke(Ink.WithAlpha(110), outline * 0.6f);
+                            c.DrawPath(again, sketch);
+                        }
+
                         break;
                     }
             }

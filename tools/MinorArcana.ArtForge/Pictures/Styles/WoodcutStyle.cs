@@ -12,6 +12,8 @@ public sealed class WoodcutStyle : CardStyle
 
     public override string Folder => "2-woodcut";
 
+    public override int Variant => 1;
+
     protected override bool Serifs => true;
 
     protected override float Tracking => 0.06f;
@@ -20,12 +22,19 @@ public sealed class WoodcutStyle : CardStyle
     {
         c.Clear(Paper);
         using var ink = Fill(Ink);
-        using var line = Stroke(Ink, 5f, SKStrokeCap.Butt);
         using var thin = Stroke(Ink, 2.4f, SKStrokeCap.Butt);
 
-        // Border band: two rules with a row of cut lozenges between them.
-        c.DrawRect(Inset(12), line);
-        c.DrawRect(Inset(31), thin);
+        // Border: a solid black band with a row of lozenges cut out of it, and a hatched inner margin.
+        using (var outerR = Geo.Rect(12, 12, Width - 12, Height - 12))
+        using (var innerR = Geo.Rect(31, 31, Width - 31, Height - 31))
+        using (var bandRing = outerR.Op(innerR, SKPathOp.Difference))
+        {
+            if (bandRing != null)
+            {
+                c.DrawPath(bandRing, ink);
+            }
+        }
+
         using var band = new SKPathBuilder();
         void Lozenges(float x0, float y0, float x1, float y1)
         {
@@ -36,10 +45,10 @@ public sealed class WoodcutStyle : CardStyle
                 var t = (i + 0.5f) / n;
                 var x = x0 + ((x1 - x0) * t);
                 var y = y0 + ((y1 - y0) * t);
-                band.MoveTo(x, y - 5.5f);
-                band.LineTo(x + 5.5f, y);
-                band.LineTo(x, y + 5.5f);
-                band.LineTo(x - 5.5f, y);
+                band.MoveTo(x, y - 6f);
+                band.LineTo(x + 6f, y);
+                band.LineTo(x, y + 6f);
+                band.LineTo(x - 6f, y);
                 band.Close();
             }
         }
@@ -50,8 +59,25 @@ public sealed class WoodcutStyle : CardStyle
         Lozenges(Mid, Mid + 16, Mid, Height - Mid - 16);
         Lozenges(Width - Mid, Mid + 16, Width - Mid, Height - Mid - 16);
         using (var lozenges = band.Detach())
+        using (var cutFill = Fill(PaperLight))
         {
-            c.DrawPath(lozenges, ink);
+            c.DrawPath(lozenges, cutFill);
+        }
+
+        c.DrawRect(Inset(37), thin);
+
+        // Behind a court figure the cutter leaves the sky as rows of lines, heavy at the top and thinning
+        // towards the horizon.
+        if (card.IsCourt)
+        {
+            using var sky = Stroke(Ink, 1f, SKStrokeCap.Butt);
+            for (var y = 66f; y < 250; y += 9)
+            {
+                var t = (y - 66) / 190f;
+                var half = 190f * MathF.Sqrt(1 - (t * t));
+                sky.StrokeWidth = 3.2f - (t * 2.6f);
+                c.DrawLine(MathF.Max(136, 300 - half), y, MathF.Min(Width - 42, 300 + half), y, sky);
+            }
         }
 
         // Solid corner blocks with a cream star cut out of each.
@@ -95,78 +121,104 @@ public sealed class WoodcutStyle : CardStyle
         c.DrawOval(new SKRect(f.MidX - 150, f.MidY - 220, f.MidX + 150, f.MidY + 220), ring);
     }
 
-    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng,
-        bool emblem = false)
+    private static readonly SKColor Yellow = Geo.Hex(0xE3AA34);
+    private static readonly SKColor Blue = Geo.Hex(0x3C6CB0);
+    private static readonly SKColor Green = Geo.Hex(0x4E8C3C);
+    private static readonly SKColor Sienna = Geo.Hex(0xA8602A);
+
+    /// <summary>The colourist's stencils: a few flat colours, one per suit leading.</summary>
+    private static SKColor? Tint(Role role, Suit suit) => (role, suit) switch
     {
-        var outline = MathF.Max(1.8f, size * 0.036f);
+        (Role.Body, Suit.Cups) => Blue,
+        (Role.Body, Suit.Pentacles) => Yellow,
+        (Role.Body, Suit.Swords) => PaperLight,
+        (Role.Body, _) => Sienna,
+        (Role.Accent, Suit.Cups) => Yellow,
+        (Role.Accent, Suit.Wands) => Green,
+        (Role.Accent, _) => Red,
+        (Role.Inner or Role.Hair or Role.Panel, _) => null,
+        (Role.Skin, _) => Geo.Hex(0xF2CDA4),
+        (Role.Robe, Suit.Cups) => Blue,
+        (Role.Robe, Suit.Pentacles) => Yellow,
+        (Role.Robe, Suit.Swords) => Red,
+        (Role.Robe, _) => Green,
+        (Role.Cloak, Suit.Swords) => Blue,
+        (Role.Cloak, _) => Red,
+        (Role.Metal or Role.Sun, _) => Yellow,
+        (Role.Throne, _) => Sienna,
+        (Role.Ground, _) => Geo.Hex(0xC9A05A),
+        (Role.Water, _) => Blue,
+        (Role.Leaf, _) => Green,
+        _ => PaperLight,
+    };
+
+    public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
+    {
+        var outline = MathF.Max(2f, size * 0.03f);
         var small = size < 80;
+        var shift = MathF.Min(4f, size * 0.014f);
         using var ink = Stroke(Ink, outline);
         foreach (var part in parts)
         {
             var p = part.Path;
+            var b = p.Bounds;
             switch (part.Role)
             {
-                case Role.Body:
-                    {
-                        using var fill = Fill(PaperLight);
-                        c.DrawPath(p, fill);
-                        if (!small)
-                        {
-                            using var shadow = ShadowOf(p, 0.34f);
-                            using var hatch = Stroke(Ink, MathF.Max(1.2f, size * 0.013f), SKStrokeCap.Butt);
-                            Hatch(c, shadow, 90, MathF.Max(4f, size * 0.038f), hatch);
-                        }
-
-                        c.DrawPath(p, ink);
-                        break;
-                    }
-
-                case Role.Accent:
-                    {
-                        using var fill = Fill(Red);
-                        c.DrawPath(p, fill);
-                        if (!small)
-                        {
-                            using var shadow = ShadowOf(p, 0.3f);
-                            using var dark = Fill(Geo.Hex(0x7E2119));
-                            c.DrawPath(shadow, dark);
-                        }
-
-                        c.DrawPath(p, ink);
-                        break;
-                    }
-
-                case Role.Inner:
-                    {
-                        using var fill = Fill(Ink);
-                        c.DrawPath(p, fill);
-                        break;
-                    }
-
-                case Role.Veil:
-                    {
-                        using var fill = Fill(PaperLight);
-                        c.DrawPath(p, fill);
-                        using var hatch = Stroke(Ink, MathF.Max(1.2f, size * 0.01f), SKStrokeCap.Butt);
-                        Hatch(c, p, 84, MathF.Max(7f, size * 0.055f), hatch);
-                        c.DrawPath(p, ink);
-                        break;
-                    }
-
                 case Role.Detail:
                     {
-                        using var line = Stroke(Ink, MathF.Max(1.4f, size * 0.024f));
+                        using var line = Stroke(Ink, MathF.Max(1.5f, size * 0.016f));
                         c.DrawPath(p, line);
+                        break;
+                    }
+
+                case Role.Inner or Role.Hair or Role.Panel:
+                    {
+                        // Left standing in the block: solid black, with a few white gouges across it.
+                        using var fill = Fill(Ink);
+                        c.DrawPath(p, fill);
+                        if (!small && MathF.Min(b.Width, b.Height) > 14)
+                        {
+                            using var cut = Stroke(PaperLight, MathF.Max(1.2f, size * 0.008f), SKStrokeCap.Butt);
+                            using var light = Geo.Transformed(p, SKMatrix.CreateTranslation(b.Width * 0.3f, b.Height * 0.3f));
+                            using var lit = p.Op(light, SKPathOp.Difference) ?? new SKPath();
+                            Hatch(c, lit, 70, MathF.Max(5f, size * 0.03f), cut);
+                        }
+
                         break;
                     }
 
                 case Role.Gem:
                     {
-                        using var fill = Fill(Ink);
+                        using var fill = Fill(Red);
                         c.DrawPath(p, fill);
-                        var b = p.Bounds;
-                        using var cut = Fill(PaperLight);
-                        c.DrawCircle(b.MidX - (b.Width * 0.12f), b.MidY - (b.Height * 0.12f), b.Width * 0.17f, cut);
+                        c.DrawPath(p, ink);
+                        break;
+                    }
+
+                default:
+                    {
+                        // Paper under the key block, the stencilled colour laid a little off register.
+                        using var paper = Fill(PaperLight);
+                        c.DrawPath(p, paper);
+                        if (Tint(part.Role, suit) is { } colour && colour != PaperLight)
+                        {
+                            using var off = Geo.Transformed(p, SKMatrix.CreateTranslation(shift, shift * 0.8f));
+                            using var fill = Fill(colour);
+                            c.Save();
+                            c.ClipPath(p, SKClipOperation.Intersect, true);
+                            c.DrawPath(off, fill);
+                            c.Restore();
+                        }
+
+                        if (!small && MathF.Min(b.Width, b.Height) > 8)
+                        {
+                            using var shadow = ShadowOf(p, 0.36f);
+                            using var hatch = Stroke(Ink, MathF.Max(1.4f, size * 0.012f), SKStrokeCap.Butt);
+                            Hatch(c, shadow, part.Role is Role.Body or Role.Accent ? 90 : 60,
+                                MathF.Max(4.5f, size * 0.032f), hatch);
+                        }
+
+                        c.DrawPath(p, ink);
                         break;
                     }
             }
