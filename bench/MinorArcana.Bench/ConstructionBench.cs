@@ -37,6 +37,20 @@ public class ConstructionBench
         }
     }
 
+    /// <summary>The construction alone, without drawing the table or writing the counters.</summary>
+    [Benchmark]
+    public void BuildLayout()
+    {
+        for (int t = 0; t < 4; t++)
+        {
+            Global.cards_target[t] = targets[t];
+        }
+
+        Global.countOfCardResets = 0;
+        Global.countOfDeckResets = 0;
+        panel.BuildLayout();
+    }
+
     [Benchmark]
     public void SetupSolitaire()
     {
@@ -52,21 +66,38 @@ public class ConstructionBench
 
     private static ItemTarotCard Card(Rank rank, int suitPosition) => Global.cardDeck[(4 * (int)rank) + suitPosition]!;
 
-    private void PlainLoop(int builds)
+    /// <summary>The seeded plain loops alone, quick enough to compare runs: <c>-- construction</c>.</summary>
+    public static void Quick()
+    {
+        var bench = new ConstructionBench { Seeded = true };
+        bench.Setup();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10_000; i++)
+        {
+            bench.BuildLayout();
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"// construction alone: {bytes / 10_000.0:F1} bytes allocated per layout over 10,000");
+        bench.PlainLoop(10_000, alone: true);
+    }
+
+    private void PlainLoop(int builds, bool alone = false)
     {
         var times = new double[builds];
         long restarts = 0;
         long rejections = 0;
         int maxRestarts = 0;
+        Action build = alone ? BuildLayout : SetupSolitaire;
         for (int i = 0; i < 200; i++)
         {
-            SetupSolitaire();
+            build();
         }
 
         for (int i = 0; i < builds; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            SetupSolitaire();
+            build();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             restarts += Global.countOfDeckResets;
             rejections += Global.countOfCardResets;
@@ -74,7 +105,7 @@ public class ConstructionBench
         }
 
         Array.Sort(times);
-        Console.WriteLine($"// plain loop of {builds} builds: mean {times.Average():F1} us, "
+        Console.WriteLine($"// plain loop of {builds} {(alone ? "constructions" : "builds with the table drawn")}: mean {times.Average():F1} us, "
             + $"p50 {times[builds / 2]:F1} us, p99 {times[(int)(builds * 0.99)]:F1} us, "
             + $"p99.9 {times[(int)(builds * 0.999)]:F1} us, max {times[^1]:F1} us; "
             + $"restarts per layout {(double)restarts / builds:F3} (max {maxRestarts}), "

@@ -12,6 +12,12 @@ public static class Program
             return WindowBudgets.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "construction")
+        {
+            ConstructionBench.Quick();
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "startup")
         {
             return StartupBudgets.Run(args[1..]);

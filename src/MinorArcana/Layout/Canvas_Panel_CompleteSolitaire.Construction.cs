@@ -5,13 +5,34 @@ namespace MinorArcana.Layout;
 
 // The construction of a layout: fixed columns, then the main grid suit by suit under the rank rule, with a try
 // budget per suit and a full restart when one runs out.
+//
+// It works on small numbers rather than on the shared card records: a card is its index in a table of the deck,
+// the grid and the four suit decks are byte arrays, and only the finished layout is written into the shared grid
+// and decks. A construction draws thousands of cards, and storing each into arrays of references costs the
+// garbage collector's bookkeeping every time.
 public sealed partial class Canvas_Panel_CompleteSolitaire
 {
     private const int TryBudget = 15;
+    private const byte Empty = byte.MaxValue;
+
+    // Suit decks in the order their passes run, as the shared decks are named.
+    private const int CupsDeck = 0;
+    private const int PentaclesDeck = 1;
+    private const int SwordsDeck = 2;
+    private const int WandsDeck = 3;
 
     // Ranks (as bits) of the cards placed for good in each column, so the rank rule is three lookups; the
     // candidate in the cell being drawn is never among them.
     private readonly int[] placedRanks = new int[14];
+
+    // Cell [x, y] is grid[x * 4 + y]; suit deck d holds decks[d * 14 ...] compacted, with counts[d] cards.
+    private readonly byte[] grid = new byte[56];
+    private readonly byte[] decks = new byte[56];
+    private readonly int[] counts = new int[4];
+    private readonly byte[] fresh = new byte[56];
+    private readonly int[] freshCounts = new int[4];
+    private readonly byte[] targetIds = new byte[4];
+    private readonly DeckTable table = new();
     private IRandomSource? draws;
 
     /// <summary>The budgets as the last main fill left them (Cups, Pentacles, Swords, Wands).</summary>
@@ -28,16 +49,33 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
     /// <summary>Builds a complete layout into the layout grid, draws it and shows the counters.</summary>
     public void SetupSolitaire()
     {
+        BuildLayout();
+        CardDeckTable_DrawCards();
+        SetInfoCounters();
+    }
+
+    /// <summary>The construction alone: the finished layout in the shared grid and decks, nothing drawn.</summary>
+    internal void BuildLayout()
+    {
         var hub = canvasController ?? throw new InvalidOperationException("the layout panel has no screen controller");
         draws = Services.Random;
+        table.Follow(hub.cardDeck);
+        for (int t = 0; t < 4; t++)
+        {
+            targetIds[t] = table.IdOf(Global.cards_target[t]);
+        }
 
         // A restart rebuilds everything but the counters; a loop rather than recursion, so a long run of
         // unlucky attempts cannot grow the stack.
+        SetSpecialDecks();
+        DeletePages_Knights_Targets_fromSpesialDecks();
+        decks.CopyTo(fresh, 0);
+        counts.CopyTo(freshCounts, 0);
         bool complete;
         do
         {
-            hub.cardDeck.SetSpecialDecks();
-            DeletePages_Knights_Targets_fromSpesialDecks();
+            fresh.CopyTo(decks, 0);
+            freshCounts.CopyTo(counts, 0);
             ClearDeckSolitaire();
             SetColumnOfTargets();
             SetColumnOfKnights();
@@ -46,16 +84,41 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
         }
         while (!complete);
 
-        CardDeckTable_DrawCards();
-        SetInfoCounters();
+        Publish();
     }
 
-    private static void DeletePages_Knights_Targets_fromSpesialDecks()
+    /// <summary>The card the construction holds in a cell now (it reaches the shared grid when done).</summary>
+    internal ItemTarotCard? WorkingCell(int x, int y) => table.Card(grid[(x * 4) + y]);
+
+    /// <summary>The cards a suit deck holds now, in the shared deck's form.</summary>
+    internal ItemTarotCard?[] WorkingDeck(Suit suit)
     {
-        RemoveFixedCards(Global.cardDeck_cups);
-        RemoveFixedCards(Global.cardDeck_pentacles);
-        RemoveFixedCards(Global.cardDeck_swords);
-        RemoveFixedCards(Global.cardDeck_wands);
+        int d = DeckOf(suit);
+        var cards = new ItemTarotCard?[14];
+        for (int i = 0; i < 14; i++)
+        {
+            cards[i] = table.Card(decks[(d * 14) + i]);
+        }
+
+        return cards;
+    }
+
+    // Every attempt starts from the same decks, so they are filled and pruned once.
+    private void SetSpecialDecks()
+    {
+        for (int d = 0; d < 4; d++)
+        {
+            table.Suit(d).CopyTo(decks.AsSpan(d * 14, 14));
+            counts[d] = 14;
+        }
+    }
+
+    private void DeletePages_Knights_Targets_fromSpesialDecks()
+    {
+        RemoveFixedCards(CupsDeck);
+        RemoveFixedCards(PentaclesDeck);
+        RemoveFixedCards(SwordsDeck);
+        RemoveFixedCards(WandsDeck);
 
         DeleteNullFromCupsDecks();
         DeleteNullFromPentaclesDecks();
@@ -64,72 +127,57 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
     }
 
     // Pages, Knights and the four targets (by identity) leave the suit deck.
-    private static void RemoveFixedCards(ItemTarotCard?[] deck)
+    private void RemoveFixedCards(int d)
     {
-        var targets = Global.cards_target;
-        var (t0, t1, t2, t3) = (targets[0], targets[1], targets[2], targets[3]);
-        for (int i = 0; i < 14; i++)
+        for (int i = d * 14; i < (d * 14) + 14; i++)
         {
-            var card = deck[i];
-            if (card is not null && (card.rank is Rank.Page or Rank.Knight
-                || ReferenceEquals(card, t0) || ReferenceEquals(card, t1)
-                || ReferenceEquals(card, t2) || ReferenceEquals(card, t3)))
+            byte id = decks[i];
+            if (id != Empty && (table.Rank(id) is Rank.Page or Rank.Knight || Array.IndexOf(targetIds, id) >= 0))
             {
-                deck[i] = null;
+                decks[i] = Empty;
             }
         }
     }
 
-    private static int DeleteNullFromCupsDecks() => Compact(Global.cardDeck_cups);
+    private int DeleteNullFromCupsDecks() => Compact(CupsDeck);
 
-    private static int DeleteNullFromPentaclesDecks() => Compact(Global.cardDeck_pentacles);
+    private int DeleteNullFromPentaclesDecks() => Compact(PentaclesDeck);
 
-    private static int DeleteNullFromSwordsDecks() => Compact(Global.cardDeck_swords);
+    private int DeleteNullFromSwordsDecks() => Compact(SwordsDeck);
 
-    private static int DeleteNullFromWandsDecks() => Compact(Global.cardDeck_wands);
+    private int DeleteNullFromWandsDecks() => Compact(WandsDeck);
 
     /// <summary>
     /// Moves the cards of a suit deck to its first slots in their relative order and empties the rest; answers
     /// how many cards it holds.
     /// </summary>
-    private static int Compact(ItemTarotCard?[] deck)
+    private int Compact(int d)
     {
-        int n = 0;
+        int start = d * 14, n = 0;
         for (int i = 0; i < 14; i++)
         {
-            var card = deck[i];
-            if (card is null)
+            byte id = decks[start + i];
+            if (id == Empty)
             {
                 continue;
             }
 
             if (i != n)
             {
-                deck[n] = card;
-                deck[i] = null;
+                decks[start + n] = id;
+                decks[start + i] = Empty;
             }
 
             n++;
         }
 
-        return n;
-    }
-
-    // The number of cards of a deck that is compact: they fill the first slots.
-    private static int CountOfCompact(ItemTarotCard?[] deck)
-    {
-        int n = 0;
-        while (n < 14 && deck[n] is not null)
-        {
-            n++;
-        }
-
+        counts[d] = n;
         return n;
     }
 
     private void ClearDeckSolitaire()
     {
-        Array.Clear(Global.cardDeck_solitaire);
+        Array.Fill(grid, Empty);
         Array.Clear(placedRanks);
     }
 
@@ -137,46 +185,31 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
     {
         for (int y = 0; y < 4; y++)
         {
-            Global.cardDeck_solitaire[13, y] = Global.cards_target[y];
-            placedRanks[13] |= RankBit(Global.cards_target[y]);
+            grid[(13 * 4) + y] = targetIds[y];
+            placedRanks[13] |= RankBit(targetIds[y]);
         }
     }
 
     // The Knight of the target in row y goes one row down (row 3 wraps to row 0).
-    private void SetColumnOfKnights()
-    {
-        var grid = Global.cardDeck_solitaire;
-        var deck = Global.cardDeck;
-        for (int y = 0; y < 4; y++)
-        {
-            var target = grid[13, y];
-            for (int j = 0; j < 4; j++)
-            {
-                var knight = deck[44 + j];
-                if (knight is not null && target is not null && knight.suit == target.suit)
-                {
-                    grid[12, (y + 1) % 4] = knight;
-                    placedRanks[12] |= RankBit(knight);
-                }
-            }
-        }
-    }
+    private void SetColumnOfKnights() => FollowSuit(13, 12, 44);
 
     // The Page of the Knight in row y goes one row down again.
-    private void SetColumnOfPages()
+    private void SetColumnOfPages() => FollowSuit(12, 11, 40);
+
+    // For each row of column `from`, the card of the same suit among the four deck cards from `first` goes into
+    // column `to` one row further down.
+    private void FollowSuit(int from, int to, int first)
     {
-        var grid = Global.cardDeck_solitaire;
-        var deck = Global.cardDeck;
         for (int y = 0; y < 4; y++)
         {
-            var knight = grid[12, y];
+            byte held = grid[(from * 4) + y];
             for (int j = 0; j < 4; j++)
             {
-                var page = deck[40 + j];
-                if (page is not null && knight is not null && page.suit == knight.suit)
+                byte card = table.DeckCard(first + j);
+                if (card != Empty && held != Empty && table.SuitOf(card) == table.SuitOf(held))
                 {
-                    grid[11, (y + 1) % 4] = page;
-                    placedRanks[11] |= RankBit(page);
+                    grid[(to * 4) + ((y + 1) % 4)] = card;
+                    placedRanks[to] |= RankBit(card);
                 }
             }
         }
@@ -197,13 +230,12 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
     // column to the right in the previous row does.
     private bool RunPass(Suit suit)
     {
-        var grid = Global.cardDeck_solitaire;
         for (int x = 10; x >= 0; x--)
         {
             for (int y = 0; y < 4; y++)
             {
-                var neighbour = grid[x + 1, (y + 3) & 3];
-                if (neighbour is null || neighbour.suit != suit)
+                byte neighbour = grid[((x + 1) * 4) + ((y + 3) & 3)];
+                if (neighbour == Empty || table.SuitOf(neighbour) != suit)
                 {
                     continue;
                 }
@@ -227,13 +259,19 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
         return true;
     }
 
-    private bool SetCups(int x, int y)
+    private bool SetCups(int x, int y) => DrawUntilPlaced(CupsDeck, ref countOfTry_SetCups, x, y);
+
+    private bool SetPentacles(int x, int y) => DrawUntilPlaced(PentaclesDeck, ref countOfTry_SetPentacles, x, y);
+
+    private bool SetSwords(int x, int y) => DrawUntilPlaced(SwordsDeck, ref countOfTry_SetSwords, x, y);
+
+    private bool SetWands(int x, int y) => DrawUntilPlaced(WandsDeck, ref countOfTry_SetWands, x, y);
+
+    private bool DrawUntilPlaced(int d, ref int budget, int x, int y)
     {
-        var deck = Global.cardDeck_cups;
-        int n = CountOfCompact(deck);
         while (true)
         {
-            var outcome = DrawInto(deck, n, ref countOfTry_SetCups, x, y);
+            var outcome = DrawInto(d, ref budget, x, y);
             if (outcome != DrawOutcome.Rejected)
             {
                 return outcome == DrawOutcome.Accepted;
@@ -241,65 +279,20 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
         }
     }
 
-    private bool SetPentacles(int x, int y)
+    // One draw of a suit routine from a compacted deck. A rejected card stays in the deck and in the cell until
+    // the next draw replaces it. An accepted card leaves its slot and the cards above it move down one at once:
+    // the compaction every draw begins with, done when the gap appears, so a draw need not scan the deck.
+    private DrawOutcome DrawInto(int d, ref int budget, int x, int y)
     {
-        var deck = Global.cardDeck_pentacles;
-        int n = CountOfCompact(deck);
-        while (true)
-        {
-            var outcome = DrawInto(deck, n, ref countOfTry_SetPentacles, x, y);
-            if (outcome != DrawOutcome.Rejected)
-            {
-                return outcome == DrawOutcome.Accepted;
-            }
-        }
-    }
-
-    private bool SetSwords(int x, int y)
-    {
-        var deck = Global.cardDeck_swords;
-        int n = CountOfCompact(deck);
-        while (true)
-        {
-            var outcome = DrawInto(deck, n, ref countOfTry_SetSwords, x, y);
-            if (outcome != DrawOutcome.Rejected)
-            {
-                return outcome == DrawOutcome.Accepted;
-            }
-        }
-    }
-
-    private bool SetWands(int x, int y)
-    {
-        var deck = Global.cardDeck_wands;
-        int n = CountOfCompact(deck);
-        while (true)
-        {
-            var outcome = DrawInto(deck, n, ref countOfTry_SetWands, x, y);
-            if (outcome != DrawOutcome.Rejected)
-            {
-                return outcome == DrawOutcome.Accepted;
-            }
-        }
-    }
-
-    // One draw of a suit routine from a compacted deck of n cards. A rejected card stays in the deck and in the
-    // cell until the next draw replaces it. An accepted card leaves its slot and the cards above it move down one
-    // at once: the compaction every draw begins with, done when the gap appears, so a draw need not scan the deck.
-    private DrawOutcome DrawInto(ItemTarotCard?[] deck, int n, ref int budget, int x, int y)
-    {
+        int n = counts[d], start = d * 14;
         int k = draws!.Range(0, n);
-        var card = deck[k];
-        Global.cardDeck_solitaire[x, y] = card;
+        byte card = decks[start + k];
+        grid[(x * 4) + y] = card;
         if (!CheckEqualOfRanks(x, y))
         {
-            deck[k] = null;
-            for (int i = k + 1; i < n; i++)
-            {
-                deck[i - 1] = deck[i];
-            }
-
-            deck[n - 1] = null;
+            Array.Copy(decks, start + k + 1, decks, start + k, n - k - 1);
+            decks[start + n - 1] = Empty;
+            counts[d] = n - 1;
             placedRanks[x] |= RankBit(card);
             return DrawOutcome.Accepted;
         }
@@ -321,10 +314,144 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
     /// </summary>
     private bool CheckEqualOfRanks(int col, int row)
     {
-        int rank = RankBit(Global.cardDeck_solitaire[col, row]);
+        int rank = RankBit(grid[(col * 4) + row]);
         int around = placedRanks[col] | (col >= 1 ? placedRanks[col - 1] : 0) | (col + 1 < 14 ? placedRanks[col + 1] : 0);
         return (around & rank) != 0;
     }
 
-    private static int RankBit(ItemTarotCard? card) => card is null ? 0 : 1 << (int)card.rank;
+    private int RankBit(byte id) => id == Empty ? 0 : 1 << (int)table.Rank(id);
+
+    // The finished layout goes into the shared grid and suit decks once.
+    private void Publish()
+    {
+        var shared = Global.cardDeck_solitaire;
+        for (int x = 0; x < 14; x++)
+        {
+            for (int y = 0; y < 4; y++)
+            {
+                shared[x, y] = table.Card(grid[(x * 4) + y]);
+            }
+        }
+
+        PublishDeck(CupsDeck, Global.cardDeck_cups);
+        PublishDeck(PentaclesDeck, Global.cardDeck_pentacles);
+        PublishDeck(SwordsDeck, Global.cardDeck_swords);
+        PublishDeck(WandsDeck, Global.cardDeck_wands);
+    }
+
+    private void PublishDeck(int d, ItemTarotCard?[] shared)
+    {
+        for (int i = 0; i < 14; i++)
+        {
+            shared[i] = table.Card(decks[(d * 14) + i]);
+        }
+    }
+
+    private static int DeckOf(Suit suit) => suit switch
+    {
+        Suit.Cups => CupsDeck,
+        Suit.Pentacles => PentaclesDeck,
+        Suit.Swords => SwordsDeck,
+        _ => WandsDeck,
+    };
+
+    /// <summary>
+    /// The deck's cards numbered: the shared deck's 56 first, then any card of the suit lists or the targets that
+    /// is not among them. Made again only when the deck or its lists are other objects than before.
+    /// </summary>
+    private sealed class DeckTable
+    {
+        private const int Capacity = 56 * 3;
+
+        private readonly ItemTarotCard?[] cards = new ItemTarotCard?[Capacity];
+        private readonly Rank[] ranks = new Rank[Capacity];
+        private readonly Suit[] suits = new Suit[Capacity];
+        private readonly byte[] suitDecks = new byte[56];
+        private object? madeFor;
+        private List<ItemTarotCard>[] lastLists = [[], [], [], []];
+        private long sizes = -1;
+        private int count;
+
+        public void Follow(CardDeck deck)
+        {
+            List<ItemTarotCard>[] lists = lastLists;
+            if (ReferenceEquals(madeFor, Global.cardDeck) && ReferenceEquals(lists[0], deck.itemCard_cupsDeck)
+                && ReferenceEquals(lists[1], deck.itemCard_pentaclesDeck)
+                && ReferenceEquals(lists[2], deck.itemCard_swordsDeck)
+                && ReferenceEquals(lists[3], deck.itemCard_wandsDeck) && sizes == Sizes(lists))
+            {
+                return;
+            }
+
+            lists = [deck.itemCard_cupsDeck, deck.itemCard_pentaclesDeck, deck.itemCard_swordsDeck,
+                deck.itemCard_wandsDeck];
+            count = 0;
+            Array.Clear(cards);
+            foreach (var c in Global.cardDeck)
+            {
+                Add(c);
+            }
+
+            for (int d = 0; d < 4; d++)
+            {
+                for (int i = 0; i < 14; i++)
+                {
+                    suitDecks[(d * 14) + i] = i < lists[d].Count ? IdOf(lists[d][i]) : Empty;
+                }
+            }
+
+            madeFor = Global.cardDeck;
+            lastLists = lists;
+            sizes = Sizes(lists);
+        }
+
+        private static long Sizes(List<ItemTarotCard>[] lists) =>
+            lists[0].Count + ((long)lists[1].Count << 16) + ((long)lists[2].Count << 32) + ((long)lists[3].Count << 48);
+
+        public ReadOnlySpan<byte> Suit(int d) => suitDecks.AsSpan(d * 14, 14);
+
+        public byte IdOf(ItemTarotCard? card)
+        {
+            if (card is null)
+            {
+                return Empty;
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                if (ReferenceEquals(cards[i], card))
+                {
+                    return (byte)i;
+                }
+            }
+
+            return Add(card);
+        }
+
+        public byte DeckCard(int index) =>
+            index < Global.cardDeck.Length && Global.cardDeck[index] is not null ? (byte)index : Empty;
+
+        public ItemTarotCard? Card(byte id) => id == Empty ? null : cards[id];
+
+        public Rank Rank(byte id) => ranks[id];
+
+        public Suit SuitOf(byte id) => suits[id];
+
+        private byte Add(ItemTarotCard? card)
+        {
+            if (count >= Capacity)
+            {
+                throw new InvalidOperationException("more cards than a deck can hold");
+            }
+
+            cards[count] = card;
+            if (card is not null)
+            {
+                ranks[count] = card.rank;
+                suits[count] = card.suit;
+            }
+
+            return (byte)count++;
+        }
+    }
 }

@@ -74,15 +74,15 @@ public class ConstructionTests
             .Reject(clash)
             .Then(() =>
             {
-                Assert.Same(clash, Global.cardDeck_solitaire[10, 2]);
+                Assert.Same(clash, Building.WorkingCell(10, 2));
                 Assert.Equal((1, 0), Counters());
             })
             .Accept(pentaclesOfColumn10)
             .Then(() =>
             {
-                Assert.Same(pentaclesOfColumn10, Global.cardDeck_solitaire[10, 2]);
-                Assert.Contains(clash, Global.cardDeck_pentacles);
-                Assert.DoesNotContain(pentaclesOfColumn10, Global.cardDeck_pentacles);
+                Assert.Same(pentaclesOfColumn10, Building.WorkingCell(10, 2));
+                Assert.Contains(clash, Building.WorkingDeck(Suit.Pentacles));
+                Assert.DoesNotContain(pentaclesOfColumn10, Building.WorkingDeck(Suit.Pentacles));
             })
             .Fill(layout, from: (Suit.Pentacles, 9));
 
@@ -114,12 +114,12 @@ public class ConstructionTests
                 {
                     for (int y = 0; y < 4; y++)
                     {
-                        Assert.Null(Global.cardDeck_solitaire[x, y]);
+                        Assert.Null(Building.WorkingCell(x, y));
                     }
                 }
 
-                AssertFixedColumns(targets);
-                foreach (var suitDeck in SuitDecks())
+                AssertFixedColumns(targets, working: true);
+                foreach (var suitDeck in SuitDecks(working: true))
                 {
                     Assert.Equal(11, suitDeck.Count(c => c is not null));
                 }
@@ -216,7 +216,7 @@ public class ConstructionTests
         deck.itemCard_cupsDeck = list;
 
         ItemTarotCard?[] expected = [.. list[1..5], .. list[6..13], null, null, null];
-        script.Then(() => Assert.Equal(expected, Global.cardDeck_cups)).ThenFrom(new SeededRandom(3));
+        script.Then(() => Assert.Equal(expected, Building.WorkingDeck(Suit.Cups))).ThenFrom(new SeededRandom(3));
 
         Build(host);
 
@@ -230,14 +230,14 @@ public class ConstructionTests
             (Rank.Three, Suit.Cups), (Rank.Five, Suit.Wands), (Rank.Ace, Suit.Swords), (Rank.King, Suit.Pentacles));
         script.Then(() =>
         {
-            AssertFixedColumns(targets);
-            foreach (var suitDeck in SuitDecks())
+            AssertFixedColumns(targets, working: true);
+            foreach (var suitDeck in SuitDecks(working: true))
             {
                 Assert.All(suitDeck[..11], Assert.NotNull);
                 Assert.All(suitDeck[11..], Assert.Null);
             }
 
-            Assert.DoesNotContain(Global.cardDeck_cups,
+            Assert.DoesNotContain(Building.WorkingDeck(Suit.Cups),
                 c => c is { rank: Rank.Page or Rank.Knight or Rank.Three });
         }).ThenFrom(new SeededRandom(11));
 
@@ -267,11 +267,15 @@ public class ConstructionTests
         return offsets;
     }
 
+    // The panel of the last table set up; these tests run one at a time.
+    private static Canvas_Panel_CompleteSolitaire Building { get; set; } = null!;
+
     private static (HeadlessHost Host, DrawScript Script, ItemTarotCard[] Targets) Table(
         params (Rank Rank, Suit Suit)[] targets)
     {
         var script = new DrawScript();
         var host = TestHost.Start(random: script);
+        Building = host.Get<Canvas_Panel_CompleteSolitaire>();
         var cards = targets.Select(t => TestHost.Card(t.Rank, t.Suit)).ToArray();
         for (int t = 0; t < 4; t++)
         {
@@ -291,8 +295,10 @@ public class ConstructionTests
 
     private static (int CardResets, int DeckResets) Counters() => (Global.countOfCardResets, Global.countOfDeckResets);
 
-    private static ItemTarotCard?[][] SuitDecks() =>
-        [Global.cardDeck_cups, Global.cardDeck_pentacles, Global.cardDeck_swords, Global.cardDeck_wands];
+    // Probes look at the construction's own state: the shared grid and decks only get the finished layout.
+    private static ItemTarotCard?[][] SuitDecks(bool working = false) => working
+        ? [.. new[] { Suit.Cups, Suit.Pentacles, Suit.Swords, Suit.Wands }.Select(Building.WorkingDeck)]
+        : [Global.cardDeck_cups, Global.cardDeck_pentacles, Global.cardDeck_swords, Global.cardDeck_wands];
 
     private static ItemTarotCard?[] Column(int x) => [.. Enumerable.Range(0, 4).Select(y => Global.cardDeck_solitaire[x, y])];
 
@@ -307,13 +313,14 @@ public class ConstructionTests
         }
     }
 
-    private static void AssertFixedColumns(IReadOnlyList<ItemTarotCard> targets)
+    private static void AssertFixedColumns(IReadOnlyList<ItemTarotCard> targets, bool working = false)
     {
+        ItemTarotCard? Cell(int x, int y) => working ? Building.WorkingCell(x, y) : Global.cardDeck_solitaire[x, y];
         for (int y = 0; y < 4; y++)
         {
-            Assert.Same(targets[y], Global.cardDeck_solitaire[13, y]);
-            Assert.Same(Knight(targets[(y + 3) % 4].suit), Global.cardDeck_solitaire[12, y]);
-            Assert.Same(Page(targets[(y + 2) % 4].suit), Global.cardDeck_solitaire[11, y]);
+            Assert.Same(targets[y], Cell(13, y));
+            Assert.Same(Knight(targets[(y + 3) % 4].suit), Cell(12, y));
+            Assert.Same(Page(targets[(y + 2) % 4].suit), Cell(11, y));
         }
     }
 
