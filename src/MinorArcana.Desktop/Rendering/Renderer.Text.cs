@@ -101,6 +101,32 @@ internal sealed partial class Renderer
             label.color.ToColor(dim));
     }
 
+    private static readonly Rgba SelectionTint = new(0.93f, 0.78f, 0.45f, 0.38f);
+
+    // The selected text, marked line by line over the text as it was drawn.
+    private void DrawSelection(InputField f, float dim)
+    {
+        if (!f.HasSelection || f.textComponent is not { } label || !label.GameObject.ActiveInHierarchy
+            || !labels.TryGetValue(label, out var laid))
+        {
+            return;
+        }
+
+        var (start, end) = f.Selection;
+        var block = laid.Block;
+        var px = View.ToWindow(label.GameObject.WorldRect);
+        var font = fonts.Exact(label.bold, (int)block.PixelSize);
+        float top = px.Y + TextLayout.AlignY(label.alignment, px.Height, block.Height);
+        foreach (var (li, x0, x1) in TextLayout.SelectionSpans(block, start, end, font))
+        {
+            var l = block.Lines[li];
+            float left = px.X + TextLayout.AlignX(label.alignment, px.Width, l.Width);
+            float y = top + (li * block.LineHeight);
+            Rect(new Raylib_cs.Rectangle(MathF.Round(left + x0), MathF.Round(y), MathF.Max(1, MathF.Round(x1 - x0)),
+                MathF.Round(block.LineHeight)), SelectionTint.ToColor(dim));
+        }
+    }
+
     // Caret x, top and height in window pixels.
     private (float X, float Top, float Height) CaretPlace(InputField f, Label label)
     {

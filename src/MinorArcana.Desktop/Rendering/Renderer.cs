@@ -179,6 +179,7 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
 
         if (sel is InputField { IsFocused: true } field && visible)
         {
+            DrawSelection(field, dim);
             DrawCaret(field, dim);
         }
 

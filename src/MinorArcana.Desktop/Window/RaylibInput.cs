@@ -26,6 +26,9 @@ internal static class RaylibInput
         (KeyboardKey.Backspace, UiKey.Backspace),
         (KeyboardKey.Delete, UiKey.Delete),
         (KeyboardKey.V, UiKey.V),
+        (KeyboardKey.A, UiKey.A),
+        (KeyboardKey.C, UiKey.C),
+        (KeyboardKey.X, UiKey.X),
     ];
 
     private static readonly StringBuilder Typed = new();

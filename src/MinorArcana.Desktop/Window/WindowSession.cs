@@ -59,7 +59,11 @@ internal sealed class WindowSession : IDisposable
         var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root);
         fonts = new FontLibrary(regular, bold, startup?.Glyphs is { Length: > 0 } g ? g : GlyphSet.Build(assets), log,
             startup?.Faces);
-        Input = new UiInput(Scene, CanvasView.CanvasHeight) { ClipboardText = Raylib.GetClipboardText_ };
+        Input = new UiInput(Scene, CanvasView.CanvasHeight)
+        {
+            ClipboardText = Raylib.GetClipboardText_,
+            SetClipboardText = Raylib.SetClipboardText,
+        };
         renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
         Input.CaretAt = renderer.CaretAt;
         var icon = assets.Ui.GetValueOrDefault("icon");

@@ -26,8 +26,64 @@ public sealed class InputField : Selectable
 
     public UiEvent<string> onValueChanged { get; } = new();
 
-    /// <summary>Caret position in UTF-16 units.</summary>
-    public int caretPosition { get; set; }
+    private int caret;
+    private int anchor;
+
+    /// <summary>Caret position in UTF-16 units. Setting it also ends any selection there.</summary>
+    public int caretPosition
+    {
+        get => caret;
+        set => caret = anchor = value;
+    }
+
+    /// <summary>The end of the selection that stays put while the caret moves (Shift+arrows, a drag).</summary>
+    public int selectionAnchorPosition
+    {
+        get => anchor;
+        set => anchor = value;
+    }
+
+    /// <summary>The moving end of the selection, where the caret is; setting it keeps the anchor.</summary>
+    public int selectionFocusPosition
+    {
+        get => caret;
+        set => caret = value;
+    }
+
+    public bool HasSelection => Math.Clamp(anchor, 0, value.Length) != Math.Clamp(caret, 0, value.Length);
+
+    /// <summary>The selected range [Start, End) in UTF-16 units, empty when nothing is selected.</summary>
+    public (int Start, int End) Selection
+    {
+        get
+        {
+            int a = Math.Clamp(anchor, 0, value.Length), c = Math.Clamp(caret, 0, value.Length);
+            return (Math.Min(a, c), Math.Max(a, c));
+        }
+    }
+
+    public string SelectedText => value[Selection.Start..Selection.End];
+
+    public void SelectAll()
+    {
+        anchor = 0;
+        caret = value.Length;
+        GameObject.Scene?.MarkChanged();
+    }
+
+    /// <summary>Removes the selected text, leaving the caret where it began; false when nothing was selected.</summary>
+    public bool DeleteSelection()
+    {
+        if (!HasSelection)
+        {
+            return false;
+        }
+
+        var (start, end) = Selection;
+        caretPosition = start;
+        text = value[..start] + value[end..];
+        return true;
+    }
 
     public bool IsFocused { get; set; }
 
@@ -48,7 +104,8 @@ public sealed class InputField : Selectable
         }
 
         value = v;
-        caretPosition = Math.Min(caretPosition, v.Length);
+        caret = Math.Min(caret, v.Length);
+        anchor = Math.Min(anchor, v.Length);
         if (textComponent is not null)
         {
             textComponent.text = v;
@@ -67,23 +124,26 @@ public sealed class InputField : Selectable
     }
 
     /// <summary>
-    /// Inserts typed or pasted text at the caret, cleaned (<see cref="Clean"/>), as far as the limit allows.
+    /// Inserts typed or pasted text at the caret, or in place of the selection, cleaned (<see cref="Clean"/>), as
+    /// far as the limit allows.
     /// </summary>
     public void Insert(string typed)
     {
         ArgumentNullException.ThrowIfNull(typed);
         typed = Clean(typed, multiLine);
-        int pos = Math.Clamp(caretPosition, 0, value.Length);
-        int room = characterLimit > 0 ? characterLimit - value.Length : int.MaxValue;
-        if (room <= 0)
+
+        // Typing over a selection replaces it.
+        var (pos, end) = Selection;
+        var kept = value[..pos] + value[end..];
+        int room = characterLimit > 0 ? characterLimit - kept.Length : int.MaxValue;
+        var add = room <= 0 ? "" : typed.Length <= room ? typed : CutAt(typed, room);
+        if (add.Length == 0 && end == pos)
         {
             return;
         }
 
-        var add = typed.Length <= room ? typed : CutAt(typed, room);
-        var next = value[..pos] + add + value[pos..];
         caretPosition = pos + add.Length;
-        text = next;
+        text = kept[..pos] + add + kept[pos..];
     }
 
     /// <summary>

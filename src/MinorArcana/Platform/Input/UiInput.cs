@@ -93,10 +93,21 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
             if (frame.PointerPressed)
             {
                 PointerDown(p, hit, control);
+                if (Pressed is InputField field)
+                {
+                    PressInField(field, p, frame.Shift);
+                }
             }
             else if (frame.PointerDown)
             {
-                PointerHeld(p);
+                if (selecting is not null)
+                {
+                    DragInField(selecting, p);
+                }
+                else
+                {
+                    PointerHeld(p);
+                }
             }
         }
 
@@ -106,6 +117,14 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
         {
             var released = Pressed;
             bool click = released is not null && control == released && !dragging && frame.PointerReleased;
+
+            // A field took its caret and selection when it was pressed; the release must not move them again.
+            if (released is InputField && released == selecting)
+            {
+                click = false;
+            }
+
+            selecting = null;
             Pressed = null;
             PressedInside = false;
             dragScroll = null;

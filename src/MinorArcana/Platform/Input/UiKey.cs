@@ -18,4 +18,7 @@ public enum UiKey
     Backspace,
     Delete,
     V,
+    A,
+    C,
+    X,
 }

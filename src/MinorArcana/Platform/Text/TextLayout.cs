@@ -323,6 +323,49 @@ public static class TextLayout
         return (0, 0);
     }
 
+    /// <summary>
+    /// The parts of each line that the source range [<paramref name="start"/>, <paramref name="end"/>) covers, as
+    /// x offsets from the line's start; a line break inside the range shows as a space's width at the line's end.
+    /// </summary>
+    public static List<(int Line, float X0, float X1)> SelectionSpans(TextBlock block, int start, int end,
+        ITextMetrics m)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        ArgumentNullException.ThrowIfNull(m);
+        var spans = new List<(int, float, float)>();
+        for (int li = 0; li < block.Lines.Count; li++)
+        {
+            var l = block.Lines[li];
+            float x = 0, x0 = -1, x1 = 0;
+            for (int k = 0; k < l.Codepoints.Length; k++)
+            {
+                float adv = m.Advance(l.Codepoints[k]);
+                int src = l.SourceIndex[k];
+                if (src >= start && src < end)
+                {
+                    x0 = x0 < 0 ? x : x0;
+                    x1 = x + adv;
+                }
+
+                x += adv;
+            }
+
+            bool breakInside = li < block.Lines.Count - 1 && l.SourceEnd >= start && l.SourceEnd < end;
+            if (breakInside)
+            {
+                x0 = x0 < 0 ? x : x0;
+                x1 = x + m.Advance(' ');
+            }
+
+            if (x0 >= 0)
+            {
+                spans.Add((li, x0, x1));
+            }
+        }
+
+        return spans;
+    }
+
     /// <summary>The source index nearest to x on a line.</summary>
     public static int IndexAt(TextLine line, float x, ITextMetrics m)
     {

@@ -1,0 +1,139 @@
+using MinorArcana.Platform;
+using MinorArcana.Platform.Input;
+
+namespace MinorArcana.Tests.Platform;
+
+public class TextFieldEditingTests
+{
+    private const string Start = "one two, три";
+
+    // 20 canvas units a character from the field's left edge plus its 10-unit padding.
+    private static int? CaretAt(InputField f, Vec2 p) =>
+        Math.Clamp((int)MathF.Round((p.X - f.GameObject.WorldRect.X - 10) / 20), 0, f.text.Length);
+
+    private static Vec2 At(InputField f, int index) =>
+        new(f.GameObject.WorldRect.X + 10 + (index * 20) + 1, f.GameObject.WorldRect.Y + 40);
+
+    private static (UiScene Ui, InputField F, List<string> Clipboard) Field(string text = Start, int limit = 0)
+    {
+        var ui = new UiScene();
+        var go = UiScene.Node(ui.Canvas, "field", new RectF(100, 100, 600, 100));
+        var f = go.AddComponent<InputField>();
+        f.characterLimit = limit;
+        f.textComponent = UiScene.Node(go, "field_text", new RectF(10, 10, 580, 80)).AddComponent<Label>();
+        ui.Load();
+        var clipboard = new List<string>();
+        ui.Input.SetClipboardText = clipboard.Add;
+        ui.Input.ClipboardText = () => clipboard.Count > 0 ? clipboard[^1] : null;
+        ui.Click(go);
+        ui.Type(text);
+        return (ui, f, clipboard);
+    }
+
+    // Keys as a person presses them: S- is Shift, C- is Ctrl, 'text' is typed.
+    private static void Press(UiScene ui, string keys)
+    {
+        foreach (var token in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (token.StartsWith('\''))
+            {
+                ui.Type(token.Trim('\'').Replace('_', ' '));
+                continue;
+            }
+
+            var parts = token.Split('-');
+            var name = parts[^1] switch { "BS" => "Backspace", "Del" => "Delete", var n => n };
+            ui.Key(Enum.Parse<UiKey>(name), shift: parts[..^1].Contains("S"), ctrl: parts[..^1].Contains("C"));
+        }
+    }
+
+    [Theory]
+    [InlineData("C-A", Start, Start, "")]
+    [InlineData("C-A 'x'", "x", "", "")]
+    [InlineData("Home S-Right S-Right S-Right", Start, "one", "")]
+    [InlineData("Home S-C-Right S-C-Right", Start, "one two", "")]
+    [InlineData("S-Home C-X", "", "", Start)]
+    [InlineData("Home S-End C-C End C-V", Start + Start, "", Start)]
+    [InlineData("S-Left S-Left Left '_'", "one two, т ри", "", "")]
+    [InlineData("S-Left S-Left Right '!'", "one two, три!", "", "")]
+    [InlineData("C-Left C-Left '|'", "one |two, три", "", "")]
+    [InlineData("End S-Left 'Я'", "one two, трЯ", "", "")]
+    [InlineData("C-BS", "one two, ", "", "")]
+    [InlineData("C-BS C-BS", "one ", "", "")]
+    [InlineData("Home C-Del", " two, три", "", "")]
+    [InlineData("Home S-C-Right BS", " two, три", "", "")]
+    [InlineData("Home S-C-Right Del", " two, три", "", "")]
+    [InlineData("C-C C-X", Start, "", "")]
+    public void Keys_select_cut_copy_paste_and_delete_by_word_as_on_the_desktop(string keys, string text,
+        string selected, string clipboard)
+    {
+        var (ui, f, board) = Field();
+
+        Press(ui, keys);
+
+        Assert.Equal(text, f.text);
+        Assert.Equal(selected, f.SelectedText);
+        Assert.Equal(clipboard, board.LastOrDefault() ?? "");
+        Assert.Same(f, ui.Input.Editing);
+    }
+
+    [Fact]
+    public void Typing_over_a_selection_keeps_within_the_limit_and_never_splits_a_character()
+    {
+        var (ui, f, _) = Field("ab🌲de", limit: 7);
+        Press(ui, "Home Right S-Right");
+        ui.Type("XYZ");
+        Assert.Equal("aXY🌲de", f.text);
+
+        // The two units of the tree go together or not at all.
+        Press(ui, "C-A");
+        ui.Type("1234🌲🌲");
+        Assert.Equal("1234🌲", f.text);
+    }
+
+    [Fact]
+    public void The_pointer_puts_the_caret_drags_a_selection_extends_it_with_shift_and_double_click_takes_a_word()
+    {
+        var (ui, f, _) = Field();
+        ui.Input.CaretAt = CaretAt;
+
+        ui.Down(At(f, 4));
+        ui.Hold(At(f, 6));
+        ui.Hold(At(f, 7));
+        ui.Up(At(f, 7));
+        Assert.Equal("two", f.SelectedText);
+
+        ui.Frame(fr => { fr.Pointer = At(f, 1); fr.PointerDown = fr.PointerPressed = true; fr.Shift = true; });
+        ui.Up(At(f, 1));
+        Assert.Equal("ne ", f.SelectedText);
+
+        ui.Frame(fr => fr.DeltaSeconds = 1);
+        ui.Click(At(f, 10));
+        Assert.Equal("", f.SelectedText);
+        Assert.Equal(10, f.caretPosition);
+        ui.Down(At(f, 10));
+        ui.Hold(At(f, 10) with { X = At(f, 10).X + 6 }); // the hand trembles on the spot
+        ui.Up(At(f, 10));
+        Assert.Equal("три", f.SelectedText);
+        ui.Type("цели");
+        Assert.Equal("one two, цели", f.text);
+
+        // Two presses far apart in time are two clicks, not a double click.
+        ui.Click(At(f, 5));
+        ui.Frame(fr => fr.DeltaSeconds = 1);
+        ui.Click(At(f, 5));
+        Assert.False(f.HasSelection);
+        Assert.Same(f, ui.Input.Editing);
+    }
+
+    [Theory]
+    [InlineData("one two", 1, 0, 3)]
+    [InlineData("one two", 3, 0, 3)]
+    [InlineData("one  two", 4, 3, 5)]
+    [InlineData("П’ятірка Кубків", 2, 0, 8)]
+    [InlineData("don't stop", 10, 6, 10)]
+    [InlineData("a\nbc", 2, 2, 4)]
+    [InlineData("", 0, 0, 0)]
+    public void A_double_click_takes_the_word_under_it(string text, int at, int start, int end) =>
+        Assert.Equal((start, end), UiInput.WordAt(text, at));
+}
