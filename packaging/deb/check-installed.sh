@@ -28,7 +28,11 @@ echo "== install"
 if dpkg -s minor-arcana >/dev/null 2>&1; then
     apt-get -o DPkg::Lock::Timeout=300 remove -y -qq minor-arcana >/dev/null
 fi
-apt-get -o DPkg::Lock::Timeout=300 install -y -qq "$deb" >/dev/null
+# The libraries it depends on may need a fresh package list to be found.
+if ! apt-get -o DPkg::Lock::Timeout=300 install -y -qq "$deb" >/dev/null; then
+    apt-get -o DPkg::Lock::Timeout=300 update -qq
+    apt-get -o DPkg::Lock::Timeout=300 install -y -qq "$deb" >/dev/null
+fi
 dpkg-deb --fsys-tarfile "$deb" | tar -t | sed 's:^\./:/:' | grep -v '/$' > "$scratch/files.txt"
 
 echo "== installed program"
