@@ -21,10 +21,11 @@ public static class DesktopApp
         var work = new StartupWork(options.AssetsDir ?? AssetLoader.DefaultRoot(),
             w => SessionParts.Build(options, w.Assets!, log, () => w.FontFiles));
         var placement = WindowPlacement.For(options, log);
-        if (!WindowSetup.Open(options, placement.OpeningSize))
+        if (!WindowSetup.Open(options, placement.OpeningSize, out var problem))
         {
             string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
-            log.Log(display.Length == 0
+            log.Log(problem is not null ? "cannot open a window: " + problem
+                : display.Length == 0
                 ? "cannot open a window: no display (DISPLAY is not set)"
                 : $"cannot open a window: the display {display} cannot be reached");
             return WindowFailure;

@@ -59,6 +59,27 @@ internal static class FontFiles
         }
     }
 
+    /// <summary>Whether the file starts as a TrueType or OpenType font does (a damaged or mislabelled file does not).</summary>
+    public static bool LooksLikeFont(string file)
+    {
+        try
+        {
+            using var stream = File.OpenRead(file);
+            Span<byte> tag = stackalloc byte[4];
+            if (stream.ReadAtLeast(tag, 4, throwOnEndOfStream: false) < 4 || stream.Length < 256)
+            {
+                return false;
+            }
+
+            return tag.SequenceEqual(new byte[] { 0, 1, 0, 0 }) || tag.SequenceEqual("OTTO"u8)
+                || tag.SequenceEqual("true"u8) || tag.SequenceEqual("ttcf"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     // raylib reads TrueType and OpenType outlines only.
     private static bool IsScalable(string file) =>
         file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)

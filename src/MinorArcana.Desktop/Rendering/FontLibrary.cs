@@ -150,6 +150,12 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
 
     private bool TryLoad(string file, int px, out LoadedFont font)
     {
+        if (!FontFiles.LooksLikeFont(file))
+        {
+            font = null!;
+            return false;
+        }
+
         int r = ready.FindIndex(x => x.File == file && x.Px == px);
         Font f;
         if (r >= 0)
@@ -162,7 +168,9 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
             f = Raylib.LoadFontEx(file, px, codepoints, codepoints.Length);
         }
 
-        if (!Raylib.IsFontValid(f) || f.Texture.Id == 0 || f.GlyphCount == 0)
+        // A file raylib cannot read gives back its own small built-in font instead of failing: that is no load.
+        if (!Raylib.IsFontValid(f) || f.Texture.Id == 0 || f.GlyphCount == 0 || f.BaseSize != px
+            || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             font = null!;
             return false;

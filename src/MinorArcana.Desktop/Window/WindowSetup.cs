@@ -17,11 +17,16 @@ internal static class WindowSetup
     /// display to open it on.
     /// </summary>
     public static bool Open(DesktopOptions options, (int Width, int Height)? remembered = null)
+        => Open(options, remembered, out _);
+
+    /// <summary>As above; <paramref name="problem"/> says why a reachable display cannot hold the window.</summary>
+    public static bool Open(DesktopOptions options, (int Width, int Height)? remembered, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(options);
 
         using var probe = DisplayProbe.Connect();
-        if (!probe.Reachable)
+        problem = probe.Problem;
+        if (!probe.Reachable || problem is not null)
         {
             return false;
         }
@@ -30,10 +35,17 @@ internal static class WindowSetup
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         int w = Math.Clamp(options.Width ?? remembered?.Width ?? DefaultWidth, MinWidth, WindowState.MaxSide);
         int h = Math.Clamp(options.Height ?? remembered?.Height ?? DefaultHeight, MinHeight, WindowState.MaxSide);
+        (w, h) = FitScreen(w, h, probe.ScreenSize);
         Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady())
         {
             return false;
+        }
+
+        // A window larger than the graphics card can draw into would be drawn in pieces, slowly, or not at all.
+        if (GraphicsLimits.MaxTextureSize() is int max && (w > max || h > max))
+        {
+            Raylib.SetWindowSize(Math.Min(w, max), Math.Min(h, max));
         }
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -43,6 +55,12 @@ internal static class WindowSetup
         Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         return true;
     }
+
+    /// <summary>A window no larger than the screen (never below the least size the layout needs).</summary>
+    internal static (int Width, int Height) FitScreen(int w, int h, (int Width, int Height)? screen) =>
+        screen is { Width: > 0, Height: > 0 } s
+            ? (Math.Max(MinWidth, Math.Min(w, s.Width)), Math.Max(MinHeight, Math.Min(h, s.Height)))
+            : (w, h);
 
     /// <summary>Sizes of the program's icon handed to the window system, which picks the one it needs.</summary>
     public static readonly IReadOnlyList<int> IconSizes = [16, 24, 32, 48, 64, 128, 256];
