@@ -71,6 +71,11 @@ internal static class UiTree
                     w.WriteString("text", d.options[i].text);
                     w.WriteBoolean("interactable", d.interactable);
                     w.WriteBoolean("hittable", true);
+                    if (i == input.ListHighlight)
+                    {
+                        w.WriteBoolean("hovered", true);
+                    }
+
                     w.WriteBoolean("value", i == d.value);
                     Rect(w, r);
                     w.WriteEndObject();
@@ -133,6 +138,11 @@ internal static class UiTree
                 if (s == input.Hovered)
                 {
                     w.WriteBoolean("hovered", true);
+                }
+
+                if (input.LooksPressed(s))
+                {
+                    w.WriteBoolean("pressed", true);
                 }
             }
 

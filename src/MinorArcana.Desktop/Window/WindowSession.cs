@@ -94,7 +94,7 @@ internal sealed class WindowSession : IDisposable
     {
         var frame = new InputFrame();
         long treeVersion = -1;
-        (int, int, float, int, string?, Selectable?) treeShape = default;
+        (int, int, float, int, string?, Selectable?, Selectable?, bool) treeShape = default;
         int iterations = 0;
         bool polled = false; // EndDrawing polls the input itself
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -165,7 +165,7 @@ internal sealed class WindowSession : IDisposable
             if (options.UiTreeFile is { } treeFile)
             {
                 var shape = (view.WindowWidth, view.WindowHeight, Input.ListScroll, Input.ListHighlight,
-                    renderer.Notice, Input.Hovered);
+                    renderer.Notice, Input.Hovered, Input.Pressed, Input.PressedInside);
                 if (Scene.Version != treeVersion || shape != treeShape)
                 {
                     treeVersion = Scene.Version;

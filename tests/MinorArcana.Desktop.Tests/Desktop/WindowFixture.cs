@@ -122,6 +122,22 @@ public sealed class WindowFixture : IDisposable
         return output.Trim();
     }
 
+    /// <summary>The window's picture as the X server holds it, written as a PNG.</summary>
+    public void Shoot(string window, string file)
+    {
+        var psi = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "-window", window, file })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        var errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0 && File.Exists(file), $"import: {errors}");
+    }
+
     /// <summary>The window of a running program, found by its process.</summary>
     public string WindowOf(Process p)
     {
@@ -140,18 +156,39 @@ public sealed class WindowFixture : IDisposable
         throw new InvalidOperationException("the program opened no window");
     }
 
-    /// <summary>A press and a release held long enough to fall into different frames.</summary>
-    public void Click(string window, int x, int y)
+    /// <summary>
+    /// The one click of the window tests: the pointer onto the widget's centre, then the button pressed once the
+    /// window has drawn the widget hovered, and released once it has drawn it pressed. No pause is guessed: every
+    /// step waits in the ui-tree for the window to show it saw the one before. The caller awaits the effect.
+    /// </summary>
+    public void Click(string window, string tree, string name)
     {
-        string sx = x.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string sy = y.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        XdoTool("mousemove", "--window", window, sx, sy);
-        Thread.Sleep(100);
+        var w = WaitForTree(tree, t => t.Find(name) is not null).Find(name)!;
+        Assert.True(w.Interactable != false, $"{name} is not interactable");
+        Assert.True(w.Hittable != false, $"{name} is covered");
+        XdoTool("mousemove", "--window", window, Number(w.Centre.X), Number(w.Centre.Y));
+        WaitForTree(tree, t => t.Find(name)?.Hovered == true);
+        if (w.Kind == "DropdownOption")
+        {
+            // An option row shows no pressed look to wait for; the window reads the button every few
+            // milliseconds, so a short real click counts.
+            XdoTool("mousedown", "1", "sleep", "0.05", "mouseup", "1");
+            return;
+        }
+
         XdoTool("mousedown", "1");
-        Thread.Sleep(100);
+        WaitForTree(tree, t => t.Find(name)?.Pressed == true);
         XdoTool("mouseup", "1");
-        Thread.Sleep(100);
     }
+
+    /// <summary>Clicks and waits until the ui-tree shows the effect.</summary>
+    public UiSnapshot Press(string window, string tree, string name, Func<UiSnapshot, bool> effect)
+    {
+        Click(window, tree, name);
+        return WaitForTree(tree, effect);
+    }
+
+    private static string Number(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Waits until the ui-tree file holds a snapshot that satisfies <paramref name="ready"/>.</summary>
     public static UiSnapshot WaitForTree(string file, Func<UiSnapshot, bool> ready, int timeoutSeconds = 20)
@@ -178,7 +215,7 @@ public sealed class WindowFixture : IDisposable
             Thread.Sleep(50);
         }
 
-        throw new TimeoutException("the ui-tree never showed what was awaited; last: " +
+        throw new TimeoutException("the ui-tree never showed what was awaited; last (frame " + last?.Frame + "): " +
             string.Join(", ", last?.Widgets.Select(w => w.Name).Take(40) ?? []));
     }
 
@@ -206,11 +243,27 @@ public sealed class WindowFixture : IDisposable
 public sealed record UiWidget(string Path, string Name, string Kind, string? Text, bool? Interactable, int X, int Y,
     int Width, int Height)
 {
+    /// <summary>Whether a click there reaches it; null for what is not a control.</summary>
+    public bool? Hittable { get; init; }
+
+    public bool Hovered { get; init; }
+
+    public bool Pressed { get; init; }
+
+    /// <summary>The code of the card a tile shows, or null.</summary>
+    public string? Card { get; init; }
+
+    /// <summary>A toggle's value.</summary>
+    public bool? Value { get; init; }
+
     public (int X, int Y) Centre => (X + (Width / 2), Y + (Height / 2));
 }
 
 public sealed record UiSnapshot(long Version, int WindowWidth, int WindowHeight, IReadOnlyList<UiWidget> Widgets)
 {
+    /// <summary>Frames drawn so far.</summary>
+    public long Frame { get; init; }
+
     public static UiSnapshot Read(string file)
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
@@ -222,12 +275,24 @@ public sealed record UiSnapshot(long Version, int WindowWidth, int WindowHeight,
             list.Add(new UiWidget(w.GetProperty("path").GetString()!, w.GetProperty("name").GetString()!,
                 w.GetProperty("kind").GetString()!, w.TryGetProperty("text", out var t) ? t.GetString() : null,
                 w.TryGetProperty("interactable", out var i) ? i.GetBoolean() : null, r.GetProperty("x").GetInt32(),
-                r.GetProperty("y").GetInt32(), r.GetProperty("width").GetInt32(), r.GetProperty("height").GetInt32()));
+                r.GetProperty("y").GetInt32(), r.GetProperty("width").GetInt32(), r.GetProperty("height").GetInt32())
+            {
+                Hittable = w.TryGetProperty("hittable", out var h) ? h.GetBoolean() : null,
+                Hovered = w.TryGetProperty("hovered", out var o) && o.GetBoolean(),
+                Pressed = w.TryGetProperty("pressed", out var p) && p.GetBoolean(),
+                Card = w.TryGetProperty("card", out var c) ? c.GetString() : null,
+                Value = w.TryGetProperty("value", out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False
+                    ? v.GetBoolean()
+                    : null,
+            });
         }
 
         var win = root.GetProperty("window");
         return new UiSnapshot(root.GetProperty("version").GetInt64(), win.GetProperty("width").GetInt32(),
-            win.GetProperty("height").GetInt32(), list);
+            win.GetProperty("height").GetInt32(), list)
+        {
+            Frame = root.TryGetProperty("frame", out var f) ? f.GetInt64() : 0,
+        };
     }
 
     public UiWidget? Find(string name) => Widgets.FirstOrDefault(w => w.Name == name);

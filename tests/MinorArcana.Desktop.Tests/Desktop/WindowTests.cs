@@ -34,25 +34,51 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
     [Fact]
     public void Drawing_tiles_layer_by_layer_gives_the_same_picture_as_drawing_in_tree_order()
     {
-        string[] Args(string png) => ["--prefs", FilePath("p.json"), "--size", "1280x720", "--screenshot", png,
-            "--frames", "3"];
-        var grouped = display.Run(Args(FilePath("grouped.png")));
-        var ordered = display.Run(Args(FilePath("ordered.png")),
-            new Dictionary<string, string> { ["MINOR_ARCANA_DRAW_IN_ORDER"] = "1" });
+        var grouped = TargetTable("grouped", []);
+        var ordered = TargetTable("ordered", new Dictionary<string, string> { ["MINOR_ARCANA_DRAW_IN_ORDER"] = "1" });
 
-        Assert.True(grouped.Code == 0 && ordered.Code == 0, grouped.Errors + ordered.Errors);
-        var a = Pixels.Load(FilePath("grouped.png"));
-        var b = Pixels.Load(FilePath("ordered.png"));
+        Assert.Equal((grouped.Width, grouped.Height), (ordered.Width, ordered.Height));
         int differing = 0;
-        for (int y = 0; y < a.Height; y++)
+        for (int y = 0; y < grouped.Height; y++)
         {
-            for (int x = 0; x < a.Width; x++)
+            for (int x = 0; x < grouped.Width; x++)
             {
-                differing += a.At(x, y).Equals(b.At(x, y)) ? 0 : 1;
+                differing += grouped.At(x, y).Equals(ordered.At(x, y)) ? 0 : 1;
             }
         }
 
         Assert.Equal(0, differing);
+    }
+
+    // The target table of the Active method, where tiles stand side by side with their frames, pictures and
+    // names, taken from the window once the pointer has left it.
+    private Pixels TargetTable(string name, Dictionary<string, string> env)
+    {
+        var tree = FilePath(name + ".json");
+        using var p = display.Start(["--prefs", FilePath(name + "-prefs.json"), "--size", "1280x720", "--ui-tree",
+            tree], env);
+        try
+        {
+            var window = display.WindowOf(p);
+            WindowFixture.WaitForTree(tree, t => t.Find("button_CreateLayout") is not null);
+            display.Press(window, tree, "button_CreateLayout", t => t.Find("button_TargetActive") is not null);
+            var table = display.Press(window, tree, "button_TargetActive",
+                t => t.Widgets.Count(w => w.Card is not null) >= 12);
+            Assert.Contains(table.Widgets, w => w.Name.StartsWith("card_targetTable_", StringComparison.Ordinal));
+            display.XdoTool("mousemove", "--window", window, "2", "2");
+            WindowFixture.WaitForTree(tree, t => !t.Widgets.Any(w => w.Hovered));
+            var shot = FilePath(name + ".png");
+            display.Shoot(window, shot);
+            return Pixels.Load(shot);
+        }
+        finally
+        {
+            if (!p.HasExited)
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+            }
+        }
     }
 
     [Fact]
@@ -62,27 +88,21 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var prefs = FilePath("p.json");
         using var p = display.Start(["--prefs", prefs, "--size", "1280x720", "--ui-tree", tree]);
         var window = display.WindowOf(p);
-        var menu = WindowFixture.WaitForTree(tree, t => t.Find("button_CreateLayout") is not null);
+        WindowFixture.WaitForTree(tree, t => t.Find("button_CreateLayout") is not null);
 
-        var create = menu.Find("button_CreateLayout")!;
-        display.Click(window, create.Centre.X, create.Centre.Y);
-        var methods = WindowFixture.WaitForTree(tree, t => t.Find("button_TargetActive") is not null);
+        var methods = display.Press(window, tree, "button_CreateLayout", t => t.Find("button_TargetActive") is not null);
         Assert.Null(methods.Find("button_CreateLayout"));
 
         display.XdoTool("key", "--window", window, "Escape");
-        menu = WindowFixture.WaitForTree(tree, t => t.Find("button_CreateLayout") is not null);
+        WindowFixture.WaitForTree(tree, t => t.Find("button_CreateLayout") is not null);
 
-        var options = menu.Find("button_Options")!;
-        display.Click(window, options.Centre.X, options.Centre.Y);
-        var shown = WindowFixture.WaitForTree(tree, t => t.Find("toggle_sound") is not null);
-        var sound = shown.Find("toggle_sound")!;
-        display.Click(window, sound.Centre.X, sound.Centre.Y);
-        WindowFixture.WaitForTree(tree, t => t.Version > shown.Version && Value(tree, "toggle_sound") == false);
+        var shown = display.Press(window, tree, "button_Options", t => t.Find("toggle_sound") is not null);
+        Assert.True(shown.Find("toggle_sound")!.Value);
+        display.Press(window, tree, "toggle_sound", t => t.Find("toggle_sound")?.Value == false);
 
         display.XdoTool("key", "--window", window, "Escape");
-        menu = WindowFixture.WaitForTree(tree, t => t.Find("button_Exit") is not null);
-        var exit = menu.Find("button_Exit")!;
-        display.Click(window, exit.Centre.X, exit.Centre.Y);
+        WindowFixture.WaitForTree(tree, t => t.Find("button_Exit") is not null);
+        display.Click(window, tree, "button_Exit");
         Assert.True(p.WaitForExit(20_000), "Exit did not end the program");
         Assert.Equal(0, p.ExitCode);
 
@@ -105,8 +125,8 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
 
         Assert.True(code == 0, $"exit {code}: {errors}");
         Assert.True(File.Exists(FilePath("quiet.png")));
-        int warnings = errors.Split('\n').Count(l => l.Contains("audio device", StringComparison.Ordinal));
-        Assert.True(warnings <= 1, errors);
+        int warnings = errors.Split('\n').Count(l => l.Contains("no audio device", StringComparison.Ordinal));
+        Assert.True(warnings == 1, errors);
     }
 
     [Fact]
@@ -142,20 +162,6 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
 
         Assert.Equal(DesktopApp.WindowFailure, code);
         Assert.Contains(":4999 cannot be reached", errors, StringComparison.Ordinal);
-    }
-
-    private static bool? Value(string tree, string name)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(tree));
-        foreach (var w in doc.RootElement.GetProperty("widgets").EnumerateArray())
-        {
-            if (w.GetProperty("name").GetString() == name && w.TryGetProperty("value", out var v))
-            {
-                return v.GetBoolean();
-            }
-        }
-
-        return null;
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

@@ -127,20 +127,7 @@ internal sealed class AppRun : IDisposable
         process.Dispose();
     }
 
-    private void Click(string name)
-    {
-        var w = Now.Find(name) ?? throw new InvalidOperationException($"{name} is not on the screen");
-        Assert.True(w.Interactable != false, $"{name} is not interactable");
-        string x = w.Centre.X.ToString(CultureInfo.InvariantCulture);
-        string y = w.Centre.Y.ToString(CultureInfo.InvariantCulture);
-        display.XdoTool("mousemove", "--window", window, x, y);
-        Thread.Sleep(60);
-        display.XdoTool("mousedown", "1");
-        // raylib samples the button once a frame, so a press and release inside one slow frame would vanish;
-        // the hold outlasts any frame seen under load.
-        Thread.Sleep(250);
-        display.XdoTool("mouseup", "1");
-    }
+    private void Click(string name) => display.Click(window, TreeFile, name);
 
     /// <summary>
     /// Puts the pointer on the widget, waits until its hover has been drawn, then presses and releases the button
@@ -152,24 +139,10 @@ internal sealed class AppRun : IDisposable
         string x = w.Centre.X.ToString(CultureInfo.InvariantCulture);
         string y = w.Centre.Y.ToString(CultureInfo.InvariantCulture);
         display.XdoTool("mousemove", "--window", window, x, y);
-        WaitFor(_ => HoveredIn(TreeFile) == name);
+        WaitFor(t => t.Find(name)?.Hovered == true);
         string hold = (holdMs / 1000.0).ToString("0.###", CultureInfo.InvariantCulture);
         display.XdoTool("mousedown", "1", "sleep", hold, "mouseup", "1");
         return WaitFor(effect);
-    }
-
-    private static string? HoveredIn(string tree)
-    {
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(tree));
-        foreach (var w in doc.RootElement.GetProperty("widgets").EnumerateArray())
-        {
-            if (w.TryGetProperty("hovered", out var h) && h.GetBoolean())
-            {
-                return w.GetProperty("name").GetString();
-            }
-        }
-
-        return null;
     }
 
     private string? TextOf(string name)
