@@ -12,6 +12,11 @@ public static class Program
             return WindowBudgets.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "journal")
+        {
+            return JournalBudgets.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "construction")
         {
             ConstructionBench.Quick();

@@ -57,8 +57,8 @@ public static class Cli
 
         var journal = new Option<string?>("--journal")
         {
-            Description = "The journal database (default: $XDG_DATA_HOME/minor-arcana/journal.db, or "
-                + JournalPaths.EnvironmentVariable + ")",
+            Description = "The journal database (default: " + JournalPaths.EnvironmentVariable + ", else beside "
+                + "--prefs FILE, else $XDG_DATA_HOME/minor-arcana/journal.db)",
             HelpName = "FILE",
             Recursive = true,
         };
@@ -81,7 +81,7 @@ public static class Cli
         root.Subcommands.Add(SavedCommand.Create(prefs, assets, output, error));
         root.Subcommands.Add(JournalCommand.Create(prefs, assets, journal, output, error));
         root.Subcommands.Add(StressCommand(prefs, output, error));
-        root.Subcommands.Add(JournalStress.Command(journal, output, error));
+        root.Subcommands.Add(JournalStress.Command(journal, prefs, output, error));
         return root;
     }
 
@@ -123,7 +123,7 @@ public static class Cli
             {
                 PrefsPath = PreferencePaths.Resolve(parsed.GetValue(prefs)),
                 AssetsDir = parsed.GetValue(assets),
-                JournalPath = JournalPaths.Resolve(parsed.GetValue(journal)),
+                JournalPath = JournalPaths.Resolve(parsed.GetValue(journal), parsed.GetValue(prefs)),
                 UiTreeFile = parsed.GetValue(uiTree),
                 ScreenshotFile = parsed.GetValue(screenshot),
                 Frames = parsed.GetValue(frames),

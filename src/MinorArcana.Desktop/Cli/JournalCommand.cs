@@ -23,7 +23,8 @@ internal static class JournalCommand
         var command = new Command("journal", "List the layouts of the journal, newest first (exit code 1 when "
             + "it is empty, 5 when the journal cannot be opened)");
         command.Options.Add(format);
-        command.SetAction(parsed => List(parsed.GetValue(journalPath), parsed.GetValue(format)!, output, error));
+        command.SetAction(parsed => List(JournalPaths.Resolve(parsed.GetValue(journalPath), parsed.GetValue(prefs)),
+            parsed.GetValue(format)!, output, error));
 
         var id = new Argument<long>("ID") { Description = "The layout's number in the journal" };
         var language = CliOptions.Language();
@@ -33,7 +34,8 @@ internal static class JournalCommand
         show.Arguments.Add(id);
         show.Options.Add(language);
         show.Options.Add(showFormat);
-        show.SetAction(parsed => Show(parsed.GetValue(prefs), parsed.GetValue(assets), parsed.GetValue(journalPath),
+        show.SetAction(parsed => Show(parsed.GetValue(prefs), parsed.GetValue(assets),
+            JournalPaths.Resolve(parsed.GetValue(journalPath), parsed.GetValue(prefs)),
             parsed.GetValue(id), parsed.GetValue(language), parsed.GetValue(showFormat)!, output, error));
         command.Subcommands.Add(show);
         return command;
@@ -58,9 +60,9 @@ internal static class JournalCommand
         },
     };
 
-    private static JournalDatabase? Open(string? path, TextWriter error)
+    private static JournalDatabase? Open(string path, TextWriter error)
     {
-        var opening = JournalDatabase.Open(JournalPaths.Resolve(path));
+        var opening = JournalDatabase.Open(path);
         if (opening.Fault == JournalFault.MovedAside)
         {
             error.WriteLine("minor-arcana: " + "The journal file was damaged; it was moved aside as " + opening.MovedTo + " and a new journal was started.");
@@ -83,7 +85,7 @@ internal static class JournalCommand
         _ => "The journal could not be used.",
     };
 
-    private static int List(string? path, string format, TextWriter output, TextWriter error)
+    private static int List(string path, string format, TextWriter output, TextWriter error)
     {
         using var db = Open(path, error);
         if (db is null)
@@ -145,7 +147,7 @@ internal static class JournalCommand
         }
     }
 
-    private static int Show(string? prefs, string? assets, string? path, long id, string? language, string format,
+    private static int Show(string? prefs, string? assets, string path, long id, string? language, string format,
         TextWriter output, TextWriter error)
     {
         JournalLayout? layout;

@@ -11,7 +11,8 @@ namespace MinorArcana.Desktop;
 /// </summary>
 internal static class JournalStress
 {
-    public static Command Command(Option<string?> journal, TextWriter output, TextWriter error)
+    public static Command Command(Option<string?> journal, Option<string?> prefs, TextWriter output,
+        TextWriter error)
     {
         var rounds = new Option<int>("--rounds") { Description = "Stop after N layouts (default: never)" };
         var command = new Command("journal-stress", "Keeps writing the journal (for the durability test)")
@@ -19,7 +20,7 @@ internal static class JournalStress
             Hidden = true,
         };
         command.Options.Add(rounds);
-        command.SetAction(parsed => Run(JournalPaths.Resolve(parsed.GetValue(journal)), parsed.GetValue(rounds),
+        command.SetAction(parsed => Run(JournalPaths.Resolve(parsed.GetValue(journal), parsed.GetValue(prefs)), parsed.GetValue(rounds),
             output, error));
         return command;
     }

@@ -1,13 +1,18 @@
 namespace MinorArcana.Desktop.Storage;
 
-/// <summary>Where the journal lives: --journal, else MINOR_ARCANA_JOURNAL, else the XDG data folder.</summary>
+/// <summary>
+/// Where the journal lives: --journal, else MINOR_ARCANA_JOURNAL, else beside a preference file named on the
+/// command line (so a separate set of preferences never writes into the user's journal), else the XDG data folder.
+/// </summary>
 public static class JournalPaths
 {
     public const string EnvironmentVariable = "MINOR_ARCANA_JOURNAL";
 
-    public static string Resolve(string? commandLinePath) => Resolve(commandLinePath, Environment.GetEnvironmentVariable);
+    public static string Resolve(string? commandLinePath, string? prefsOnCommandLine = null) =>
+        Resolve(commandLinePath, Environment.GetEnvironmentVariable, prefsOnCommandLine);
 
-    public static string Resolve(string? commandLinePath, Func<string, string?> environment)
+    public static string Resolve(string? commandLinePath, Func<string, string?> environment,
+        string? prefsOnCommandLine = null)
     {
         ArgumentNullException.ThrowIfNull(environment);
         if (!string.IsNullOrEmpty(commandLinePath))
@@ -19,6 +24,11 @@ public static class JournalPaths
         if (!string.IsNullOrEmpty(fromEnvironment))
         {
             return Path.GetFullPath(fromEnvironment);
+        }
+
+        if (!string.IsNullOrEmpty(prefsOnCommandLine))
+        {
+            return Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsOnCommandLine))!, "journal.db");
         }
 
         // A relative XDG_DATA_HOME is invalid and is ignored, as the XDG rules say.

@@ -61,7 +61,7 @@ internal sealed class SessionParts
             ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_,
                 drawing: new LayoutDrawing(assets.Root, fontFiles)),
         };
-        var opening = JournalDatabase.Open(JournalPaths.Resolve(options.JournalPath));
+        var opening = JournalDatabase.Open(options.JournalPath ?? JournalPaths.Resolve(null, options.PrefsPath));
         if (opening.Fault != JournalFault.None)
         {
             log.Log("journal: " + opening.Fault + ": " + opening.Detail);

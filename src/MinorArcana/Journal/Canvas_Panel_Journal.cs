@@ -318,7 +318,7 @@ public sealed class Canvas_Panel_Journal : Component
             rt.Rect = rt.Rect with { Y = i * RowHeight };
             row.text_date.text = item.Created.ToString("dd.MM.yyyy H:mm", CultureInfo.InvariantCulture);
             row.text_description.text = item.Id == savedId ? item.FirstLine + " (" + t.Saved + ")" : item.FirstLine;
-            row.text_progress.text = item.CardsDone + " / 56" + (item.Finished is null ? "" : " ✓ " + t.Finished);
+            row.text_progress.text = item.CardsDone + " / 56" + (item.Finished is null ? "" : " — " + t.Finished);
             row.background.color = i == selected ? color_rowSelected : color_row;
             row.GameObject.SetActive(true);
         }
@@ -347,6 +347,6 @@ public sealed class Canvas_Panel_Journal : Component
             item.Created.ToString("dd.MM.yyyy H:mm", CultureInfo.InvariantCulture));
         text_journalDescription.text = item.Description;
         text_journalProgress.text = string.Format(CultureInfo.InvariantCulture, t.Progress, item.CardsDone) +
-            (item.Finished is null ? "" : " ✓ " + t.Finished) + (item.Id == journal?.SavedId ? "\n" + t.Saved : "");
+            (item.Finished is null ? "" : " — " + t.Finished) + (item.Id == journal?.SavedId ? "\n" + t.Saved : "");
     }
 }

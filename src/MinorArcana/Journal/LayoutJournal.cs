@@ -1,3 +1,4 @@
+using System.Globalization;
 using MinorArcana.Core;
 using MinorArcana.Platform;
 using MinorArcana.Results;
@@ -228,10 +229,13 @@ public sealed class LayoutJournal : Component
             return;
         }
 
+        // The record does not keep when it was saved; its build time is the nearest known.
+        var built = SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView);
         var imported = new JournalLayout
         {
-            Created = Services.Clock.LocalNow,
-            Built = SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView),
+            Created = DateTime.TryParseExact(built, "dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture,
+                DateTimeStyles.None, out var at) ? at : Services.Clock.LocalNow,
+            Built = built,
             Description = description,
             Method = UnknownMethod,
             Targets = string.Join(',', codes[13], codes[27], codes[41], codes[55]),

@@ -104,7 +104,7 @@ public static class JournalScene
         row.text_date.wrap = false;
         row.text_description = kit.Text(node, "text_description", new RectF(280, 8, 560, 80), "", Theme.SmallSize);
         row.text_description.wrap = false;
-        row.text_description.minFontSize = 18;
+        row.text_description.minFontSize = Theme.SmallSize;
         row.text_progress = kit.Text(node, "text_progress", new RectF(850, 8, width - 870, 80), "",
             Theme.SmallSize, TextAlign.Right, Theme.TextDim);
         row.text_progress.wrap = false;

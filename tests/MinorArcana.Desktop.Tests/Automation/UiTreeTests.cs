@@ -8,6 +8,8 @@ using MinorArcana.Results;
 namespace MinorArcana.Desktop.Tests.Automation;
 
 /// <summary>The ui-tree of the real scene, written headless at 1920 × 1080.</summary>
+// These build the real scene, whose shared state must not change under another test.
+[Collection(MinorArcana.Desktop.Tests.Cli.SceneCollection.Name)]
 public class UiTreeTests
 {
     private static readonly GameAssets Assets = AssetLoader.Load(AssetLoader.DefaultRoot());

@@ -194,8 +194,10 @@ public sealed class JournalDatabaseTests : IDisposable
     [InlineData(null, null, "relative/data", "/home/u/.local/share/minor-arcana/journal.db")]
     [InlineData(null, "/env/j.db", "/data", "/env/j.db")]
     [InlineData("/cli/j.db", "/env/j.db", "/data", "/cli/j.db")]
-    public void The_journal_is_found_by_option_then_environment_then_xdg_data_home(string? cli, string? env,
-        string? xdg, string expected)
+    [InlineData(null, null, "/data", "/p/journal.db", "/p/prefs.json")]
+    [InlineData(null, "/env/j.db", "/data", "/env/j.db", "/p/prefs.json")]
+    public void The_journal_is_found_by_option_environment_preference_file_then_xdg_data_home(string? cli,
+        string? env, string? xdg, string expected, string? prefs = null)
     {
         var vars = new Dictionary<string, string?>
         {
@@ -203,7 +205,7 @@ public sealed class JournalDatabaseTests : IDisposable
             [JournalPaths.EnvironmentVariable] = env,
             ["XDG_DATA_HOME"] = xdg,
         };
-        Assert.Equal(expected, JournalPaths.Resolve(cli, k => vars.GetValueOrDefault(k)));
+        Assert.Equal(expected, JournalPaths.Resolve(cli, k => vars.GetValueOrDefault(k), prefs));
     }
 
     private long Count(string table) => (long)Pragma("", "SELECT count(*) FROM " + table);

@@ -13,6 +13,8 @@ namespace MinorArcana.Desktop.Tests.Rendering;
 /// Every screen and dialog in every language, measured with the font the window draws with: a label whose text
 /// is cut off or does not stay inside its box fails, named with its screen, language and text.
 /// </summary>
+// These build the real scene, whose shared state must not change under another test.
+[Collection(MinorArcana.Desktop.Tests.Cli.SceneCollection.Name)]
 public class EveryScreenFitsTests
 {
     // The share panel's preview shows the beginning of a text that Copy and Save hand on whole.
