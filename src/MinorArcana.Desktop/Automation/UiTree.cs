@@ -18,12 +18,13 @@ namespace MinorArcana.Desktop.Automation;
 internal static class UiTree
 {
     /// <param name="isCut">Whether a label's text was cut with an ellipsis when it was last drawn.</param>
+    /// <param name="unknownGlyphs">How many of a label's characters were drawn as "?" for want of a font.</param>
     public static byte[] Snapshot(SceneGraph scene, CanvasView view, UiInput input, string? notice = null,
-        long frame = 0, Func<Label, bool>? isCut = null)
+        long frame = 0, Func<Label, bool>? isCut = null, Func<Label, int>? unknownGlyphs = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(input);
-        var look = new Look(scene, view, input, isCut ?? (_ => false), Meaningful(scene));
+        var look = new Look(scene, view, input, isCut ?? (_ => false), Meaningful(scene), unknownGlyphs ?? (_ => 0));
         using var ms = new MemoryStream();
         var settings = new JsonWriterOptions
         {
@@ -178,6 +179,11 @@ internal static class UiTree
                 w.WriteBoolean("cut", true);
             }
 
+            if (go.GetComponent<Label>() is { Enabled: true } drawn && look.UnknownGlyphs(drawn) is > 0 and var n)
+            {
+                w.WriteNumber("unknownGlyphs", n);
+            }
+
             if (go.GetComponent<ScrollRect>() is { } sr)
             {
                 w.WriteNumber("scroll", Math.Round(sr.Offset, 1));
@@ -236,7 +242,7 @@ internal static class UiTree
     private static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0, 1) * 255);
 
     private sealed record Look(SceneGraph Scene, CanvasView View, UiInput Input, Func<Label, bool> IsCut,
-        HashSet<Component> Meaningful);
+        HashSet<Component> Meaningful, Func<Label, int> UnknownGlyphs);
 
     private static string? Kind(GameObject go)
     {

@@ -30,6 +30,10 @@ internal static class FontFiles
         return (regular, bold);
     }
 
+    /// <summary>The font file fontconfig offers for a character, to be checked for the glyph by the caller.</summary>
+    public static string? ForCharacter(int codepoint) =>
+        Match(":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture));
+
     private static string? Match(string pattern)
     {
         try

@@ -17,7 +17,11 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
 
     private readonly string? regularFile;
     private readonly string? boldFile;
-    private readonly int[] codepoints;
+    private int[] codepoints;
+    private readonly HashSet<int> settled;
+    private readonly Dictionary<string, List<int>> extraFiles = [];
+    private readonly List<LoadedFont> retired = [];
+    private readonly GlyphSource? source;
     private readonly Dictionary<(bool Bold, int Px), LoadedFont> loaded = [];
     private readonly LoadedFont? fallback;
     private readonly List<FontRaster> ready;
@@ -28,15 +32,18 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
     /// <param name="codepoints">The characters every size is made with.</param>
     /// <param name="log">Where problems are told.</param>
     /// <param name="ready">Sizes already rasterised with these characters, used instead of loading them.</param>
+    /// <param name="glyphs">Where characters beyond <paramref name="codepoints"/> come from; fontconfig's files
+    /// when null.</param>
     public FontLibrary(string? regularFile, string? boldFile, int[] codepoints, IDevLog log,
-        IEnumerable<FontRaster?>? ready = null)
+        IEnumerable<FontRaster?>? ready = null, GlyphSource? glyphs = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         this.ready = [.. (ready ?? []).OfType<FontRaster>()];
         this.codepoints = codepoints;
+        settled = [.. codepoints];
         this.regularFile = regularFile;
         this.boldFile = boldFile ?? regularFile;
-        if (regularFile is null || !TryLoad(regularFile, ReferenceSize, out var probe))
+        if (regularFile is null || !TryLoad(regularFile, ReferenceSize, codepoints, out var probe))
         {
             string which = regularFile is null ? "" : $" ({regularFile})";
             log.Log($"warning: no usable font with Cyrillic found{which}; using the built-in font");
@@ -52,6 +59,71 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
         {
             this.boldFile = this.regularFile;
         }
+
+        if (this.regularFile is not null)
+        {
+            source = glyphs ?? new GlyphSource(this.regularFile);
+        }
+    }
+
+    /// <summary>Characters not in the loaded set that were added since, to the main set or from other files.</summary>
+    public int AddedCount { get; private set; }
+
+    /// <summary>
+    /// Makes every character of <paramref name="text"/> drawable before it is laid out: a character the loaded set
+    /// lacks is added from the main font file, or from a file fontconfig finds for it; with none it stays the
+    /// replacement mark. True when the faces were rebuilt.
+    /// </summary>
+    public bool Ensure(string text)
+    {
+        if (source is null || text is null)
+        {
+            return false;
+        }
+
+        bool changed = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            if (cp < 0x20 || !settled.Add(cp))
+            {
+                continue;
+            }
+
+            // A file already drawing other characters is asked first, before fontconfig.
+            string? file = source.Has(source.MainFile, cp) ? source.MainFile
+                : extraFiles.Keys.FirstOrDefault(f => source.Has(f, cp)) ?? source.FileFor(cp);
+            if (file is null)
+            {
+                continue;
+            }
+
+            if (file == source.MainFile)
+            {
+                codepoints = [.. codepoints, cp];
+            }
+            else
+            {
+                if (!extraFiles.TryGetValue(file, out var list))
+                {
+                    extraFiles[file] = list = [];
+                }
+
+                list.Add(cp);
+            }
+
+            AddedCount++;
+            changed = true;
+        }
+
+        if (changed)
+        {
+            // Every size is made again with the new characters; the old ones may still be in this frame's batch.
+            retired.AddRange(loaded.Values);
+            loaded.Clear();
+        }
+
+        return changed;
     }
 
     public bool UsesFallback => fallback is not null;
@@ -74,6 +146,11 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
             if (!loaded.TryGetValue((bold, px), out var scaled))
             {
                 scaled = new LoadedFont(big.Font, owned: false) { Scale = px / (float)MaxExactSize };
+                foreach (var e in big.Extras)
+                {
+                    scaled.AddExtra(new LoadedFont(e.Font, owned: false) { Scale = scaled.Scale });
+                }
+
                 loaded[(bold, px)] = scaled;
             }
 
@@ -91,10 +168,21 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
                     Spacing = px / 10f,
                 };
             }
-            else if (!TryLoad((bold ? boldFile : regularFile)!, px, out f) && !TryLoad(regularFile!, px, out f))
+            else if (!TryLoad((bold ? boldFile : regularFile)!, px, codepoints, out f)
+                && !TryLoad(regularFile!, px, codepoints, out f))
             {
                 var r = Reference(false);
                 f = new LoadedFont(r.Font, owned: false) { Scale = px / (float)r.Font.BaseSize };
+            }
+            else
+            {
+                foreach (var (file, extra) in extraFiles)
+                {
+                    if (TryLoad(file, px, [.. extra], out var e))
+                    {
+                        f.AddExtra(e);
+                    }
+                }
             }
 
             loaded[(bold, px)] = f;
@@ -106,6 +194,12 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
 
     public void EndFrame()
     {
+        foreach (var f in retired)
+        {
+            f.Unload();
+        }
+
+        retired.Clear();
         frame++;
         if (loaded.Count <= KeepSizes || frame % 60 != 0)
         {
@@ -117,10 +211,7 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
             if (key.Px != ReferenceSize && frame - f.LastUsed > IdleFrames)
             {
                 loaded.Remove(key);
-                if (f.Owned)
-                {
-                    Raylib.UnloadFont(f.Font);
-                }
+                f.Unload();
             }
         }
     }
@@ -148,7 +239,7 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
         }
     }
 
-    private bool TryLoad(string file, int px, out LoadedFont font)
+    private bool TryLoad(string file, int px, int[] characters, out LoadedFont font)
     {
         if (!FontFiles.LooksLikeFont(file))
         {
@@ -156,7 +247,7 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
             return false;
         }
 
-        int r = ready.FindIndex(x => x.File == file && x.Px == px);
+        int r = characters == codepoints ? ready.FindIndex(x => x.File == file && x.Px == px) : -1;
         Font f;
         if (r >= 0)
         {
@@ -165,7 +256,7 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
         }
         else
         {
-            f = Raylib.LoadFontEx(file, px, codepoints, codepoints.Length);
+            f = Raylib.LoadFontEx(file, px, characters, characters.Length);
         }
 
         // A file raylib cannot read gives back its own small built-in font instead of failing: that is no load.
@@ -183,14 +274,13 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
 
     public void Dispose()
     {
-        foreach (var f in loaded.Values.Distinct())
+        foreach (var f in loaded.Values.Distinct().Concat(retired))
         {
-            if (f.Owned)
-            {
-                Raylib.UnloadFont(f.Font);
-            }
+            f.Unload();
         }
 
         loaded.Clear();
+        retired.Clear();
+        source?.Dispose();
     }
 }

@@ -4,10 +4,14 @@ using Raylib_cs;
 
 namespace MinorArcana.Desktop.Rendering;
 
-/// <summary>A raylib font at one pixel size, with a fast codepoint lookup for measuring.</summary>
+/// <summary>
+/// A raylib font at one pixel size, with a fast codepoint lookup for measuring, and the faces at the same size that
+/// draw the characters it lacks.
+/// </summary>
 internal sealed unsafe class LoadedFont : ITextMetrics
 {
     private readonly Dictionary<int, float> advances = [];
+    private readonly List<LoadedFont> extras = [];
 
     public LoadedFont(Font font, bool owned)
     {
@@ -38,11 +42,27 @@ internal sealed unsafe class LoadedFont : ITextMetrics
     /// <summary>Extra room after each glyph; raylib's built-in font needs some.</summary>
     public float Spacing { get; init; }
 
-    public bool Has(int codepoint) => advances.ContainsKey(codepoint);
+    /// <summary>The faces drawing characters this one lacks, at its size.</summary>
+    public IReadOnlyList<LoadedFont> Extras => extras;
 
-    public float Advance(int codepoint) =>
-        ((advances.TryGetValue(codepoint, out var a) ? a : advances.GetValueOrDefault(TextLayout.Replacement)) * Scale)
-        + Spacing;
+    public void AddExtra(LoadedFont face) => extras.Add(face);
+
+    public bool Has(int codepoint) => advances.ContainsKey(codepoint) || ExtraFor(codepoint) is not null;
+
+    public float Advance(int codepoint)
+    {
+        if (advances.TryGetValue(codepoint, out var a))
+        {
+            return (a * Scale) + Spacing;
+        }
+
+        if (ExtraFor(codepoint) is { } extra && extra.advances.TryGetValue(codepoint, out var b))
+        {
+            return (b * Scale) + Spacing;
+        }
+
+        return (advances.GetValueOrDefault(TextLayout.Replacement) * Scale) + Spacing;
+    }
 
     public void Draw(int[] codepoints, Vector2 at, Color color)
     {
@@ -51,9 +71,69 @@ internal sealed unsafe class LoadedFont : ITextMetrics
             return;
         }
 
+        if (extras.Count == 0)
+        {
+            DrawRun(Font, codepoints, at, color);
+            return;
+        }
+
+        // Runs of characters that one face draws, each from where the last one ended.
+        var run = new List<int>(codepoints.Length);
+        var face = Font;
+        float x = at.X, width = 0;
+        foreach (int cp in codepoints)
+        {
+            var f = advances.ContainsKey(cp) ? Font : ExtraFor(cp)?.Font ?? Font;
+            if (run.Count > 0 && f.Texture.Id != face.Texture.Id)
+            {
+                DrawRun(face, [.. run], at with { X = x }, color);
+                x += width;
+                run.Clear();
+                width = 0;
+            }
+
+            face = f;
+            run.Add(cp);
+            width += Advance(cp);
+        }
+
+        DrawRun(face, [.. run], at with { X = x }, color);
+    }
+
+    /// <summary>Lets go of the font and the faces beside it, unless raylib owns them.</summary>
+    public void Unload()
+    {
+        if (Owned)
+        {
+            Raylib.UnloadFont(Font);
+        }
+
+        foreach (var e in extras)
+        {
+            e.Unload();
+        }
+
+        extras.Clear();
+    }
+
+    private LoadedFont? ExtraFor(int codepoint)
+    {
+        foreach (var e in extras)
+        {
+            if (e.advances.ContainsKey(codepoint))
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
+    private void DrawRun(Font font, int[] codepoints, Vector2 at, Color color)
+    {
         fixed (int* p = codepoints)
         {
-            Raylib.DrawTextCodepoints(Font, p, codepoints.Length, at, PixelSize, Spacing, color);
+            Raylib.DrawTextCodepoints(font, p, codepoints.Length, at, PixelSize, Spacing, color);
         }
     }
 }

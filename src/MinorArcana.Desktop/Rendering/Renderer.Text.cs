@@ -37,6 +37,30 @@ internal sealed partial class Renderer
         return laid;
     }
 
+    /// <summary>How many characters of the label were drawn as the replacement mark, for want of any font.</summary>
+    public int UnknownGlyphs(Label label)
+    {
+        if (!labels.TryGetValue(label, out var laid))
+        {
+            return 0;
+        }
+
+        int n = 0;
+        foreach (var line in laid.Block.Lines)
+        {
+            for (int k = 0; k < line.Codepoints.Length; k++)
+            {
+                int at = line.SourceIndex[k];
+                if (line.Codepoints[k] == TextLayout.Replacement && at < label.text.Length && label.text[at] != '?')
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>Whether the label's text was cut with an ellipsis when it was last drawn.</summary>
     public bool IsCut(Label label) => labels.TryGetValue(label, out var laid) && laid.Block.Truncated;
 
@@ -53,8 +77,13 @@ internal sealed partial class Renderer
         return block;
     }
 
-    private TextBlock LayOut(TextKey k) =>
-        TextLayout.Fit(k.Text, k.Size, k.MinSize, k.Wrap, k.Bold, k.LineSpacing, k.Width, k.Height, k.Scale, fonts);
+    // A character no loaded face has is added before the text is measured, so what is typed or pasted is drawn.
+    private TextBlock LayOut(TextKey k)
+    {
+        fonts.Ensure(k.Text);
+        return TextLayout.Fit(k.Text, k.Size, k.MinSize, k.Wrap, k.Bold, k.LineSpacing, k.Width, k.Height, k.Scale,
+            fonts);
+    }
 
     private void DrawBlock(TextBlock block, bool bold, TextAlign align, RectF px, Raylib_cs.Color color)
     {

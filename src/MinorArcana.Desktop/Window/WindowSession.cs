@@ -171,7 +171,8 @@ internal sealed class WindowSession : IDisposable
                     treeVersion = Scene.Version;
                     treeShape = shape;
                     UiTree.WriteAtomically(treeFile,
-                        UiTree.Snapshot(Scene, view, Input, renderer.Notice, Gate.Frames, renderer.IsCut));
+                        UiTree.Snapshot(Scene, view, Input, renderer.Notice, Gate.Frames, renderer.IsCut,
+                            renderer.UnknownGlyphs));
                 }
             }
 
