@@ -90,12 +90,10 @@ public sealed class InputField : Selectable
     public string text
     {
         get => value;
-        set => SetText(value ?? "", notify: true);
+        set => SetText(value ?? "");
     }
 
-    public void SetTextWithoutNotify(string v) => SetText(v ?? "", notify: false);
-
-    private void SetText(string v, bool notify)
+    private void SetText(string v)
     {
         v = Clip(v);
         if (v == value)
@@ -117,10 +115,7 @@ public sealed class InputField : Selectable
         }
 
         GameObject.Scene?.MarkChanged();
-        if (notify)
-        {
-            onValueChanged.Invoke(v);
-        }
+        onValueChanged.Invoke(v);
     }
 
     /// <summary>
