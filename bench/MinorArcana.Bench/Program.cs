@@ -23,6 +23,11 @@ public static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "share")
+        {
+            return ShareBudgets.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "startup")
         {
             return StartupBudgets.Run(args[1..]);

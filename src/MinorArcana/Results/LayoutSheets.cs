@@ -37,7 +37,7 @@ internal static class LayoutSheets
                 Examples = card is null ? "" : Examples(language, card),
                 Status = lang.str_panelViewSolitaire_card_Status + " " + state,
                 IsDone = done,
-                Note = string.IsNullOrWhiteSpace(noteText) ? null : noteText,
+                Note = string.IsNullOrWhiteSpace(noteText) ? null : language.App.JournalNoteLine + noteText.Trim(),
             });
         }
 

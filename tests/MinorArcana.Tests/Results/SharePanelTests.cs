@@ -177,6 +177,7 @@ public class SharePanelTests
             Global.cardDeck_solitaireForLoad[k % 14, k / 14] = Global.cardDeck[55 - k];
         }
 
+        scene.Find("Canvas")!.Require<ExportResultSolitaire>().CardNote = n => n == 3 ? " позвонить " : null;
         Share(scene, mode);
         var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
         ui.Click("button_sharePicture");
@@ -194,6 +195,9 @@ public class SharePanelTests
         Assert.Equal(doneCards, sheet.Cards.Count(c => c.IsDone));
         Assert.All(sheet.Cards.Take(doneCards), c => Assert.True(c.IsDone));
         Assert.EndsWith("05.03.2026 9:07:02", sheet.DateLine, StringComparison.Ordinal);
+        var noteLine = scene.Find("Canvas")!.Require<MinorArcana.I18n.LanguageController>().App.JournalNoteLine;
+        Assert.Equal([noteLine + "позвонить"], sheet.Cards.Where(c => c.Note is not null).Select(c => c.Note));
+        Assert.NotNull(sheet.Cards[2].Note);
         Assert.Contains("str_panelViewSolitaire_card_CardOfGoal", sheet.Cards[27].Heading, StringComparison.Ordinal);
 
         Assert.Equal("Saved: /docs/minor-arcana-2026-03-05-090702.pdf", panel.text_shareStatus.text);
