@@ -65,18 +65,27 @@ public sealed class CardController_ViewMode : Component
     }
 
     /// <summary>Shows the card's note under its examples, and the note button where notes can be written.</summary>
+    private const float NotedExamplesMinSize = 15;
+    private float? examplesMinSize;
+
     public void ShowNote(string note, bool editable)
     {
         ArgumentNullException.ThrowIfNull(note);
         var texts = JournalTexts.From(canvasController.languageController.App);
         text_note.text = note.Length > 0 ? texts.NoteLine + note : "";
         text_note.GameObject.SetActive(note.Length > 0);
+        // With a note the examples give it the foot of their column and may be set a little smaller to keep whole;
+        // the note itself shows its beginning, and the note button opens all of it.
         var examples = text_examples.GameObject.RectTransform;
-        var note_ = text_note.GameObject.RectTransform;
-        examples.Rect = examples.Rect with
+        var under = text_note.GameObject.RectTransform.Rect;
+        bool noted = note.Length > 0;
+        examples.Rect = examples.Rect with { Height = (noted ? under.Y - 4 : under.Bottom) - examples.Rect.Y };
+        if (examplesMinSize is null)
         {
-            Height = note.Length > 0 ? note_.Rect.Y - examples.Rect.Y - 6 : note_.Rect.Bottom - examples.Rect.Y,
-        };
+            examplesMinSize = text_examples.minFontSize;
+        }
+
+        text_examples.minFontSize = noted ? NotedExamplesMinSize : examplesMinSize.Value;
         text_buttonNote.text = texts.NoteButton;
         GO_buttonNote.SetActive(editable);
     }

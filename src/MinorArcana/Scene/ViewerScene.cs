@@ -122,7 +122,7 @@ public static class ViewerScene
         card.text_cardName.minFontSize = Theme.SmallSize;
         card.text_description = Body(kit, node, "text_description", new RectF(176, 64, 532, 196));
         card.text_examples = Body(kit, node, "text_examples", new RectF(722, 64, 506, 196));
-        card.text_note = Body(kit, node, "text_note", new RectF(722, 170, 506, 90));
+        card.text_note = Body(kit, node, "text_note", new RectF(722, 206, 506, 54));
         card.text_note.color = Theme.Gold;
         card.text_note.GameObject.SetActive(false);
         var note = kit.Button(node, "GO_buttonNote", new RectF(770, 12, 164, 48), card.Button_Note,
