@@ -17,10 +17,10 @@ public abstract class CardStyle
     /// <summary>Line weights of figures are set as for an emblem this tall.</summary>
     protected const float FigureSize = 200f;
 
-    private const float LabelTop = 54f;
-    private const float LabelHeight = 56f;
-    private const float MarkTop = 124f;
-    private const float MarkMaxHeight = 126f;
+    private const float LabelTop = 52f;
+    private const float LabelHeight = 62f;
+    private const float MarkTop = 128f;
+    private const float MarkMaxHeight = 122f;
     private const float MarkWidth = 80f;
 
     public abstract string Folder { get; }
@@ -49,6 +49,11 @@ public abstract class CardStyle
     {
     }
 
+    /// <summary>A halo behind a court figure's head; most decks draw none.</summary>
+    protected virtual void DrawHalo(SKCanvas c, float x, float y, float r, Rng rng)
+    {
+    }
+
     /// <summary>Drawn once per corner, before the rank and the suit mark.</summary>
     protected virtual void DrawIndexBackdrop(SKCanvas c, SKRect box)
     {
@@ -74,9 +79,13 @@ public abstract class CardStyle
     public void DrawScene(SKCanvas c, Scene scene, Suit suit, Rng rng)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        foreach (var (parts, emblem) in scene.Layers)
+        foreach (var (parts, emblem, halo) in scene.Layers)
         {
-            if (parts != null)
+            if (halo is { } h)
+            {
+                DrawHalo(c, h.X, h.Y, h.Z, rng);
+            }
+            else if (parts != null)
             {
                 DrawParts(c, parts, FigureSize, suit, rng);
             }
@@ -96,13 +105,21 @@ public abstract class CardStyle
     {
         var parts = rank switch
         {
-            11 => Shapes.Pennant(),
+            11 => PageCap(),
             12 => Shapes.HorseHead(),
             13 => Shapes.QueenCrown(),
             _ => Shapes.TallCrown(),
         };
         return parts.Select(p => p with { Role = p.Role is Role.Body or Role.Accent ? Role.Metal : p.Role }).ToList();
     }
+
+    /// <summary>The page's soft cap with its feather, in the suit's colour.</summary>
+    private static List<Part> PageCap() =>
+    [
+        new(Geo.Leaf(24, -14, -60, 58, 9), Role.Metal),
+        new(Geo.Svg("M-44,12 C-44,-22 -10,-36 10,-34 C40,-30 54,-10 48,12 C20,4 -18,4 -44,12 Z", 1f), Role.Robe),
+        new(Geo.Svg("M-46,10 C-18,2 20,2 50,10 L50,20 C20,12 -18,12 -46,20 Z", 1f), Role.Metal),
+    ];
 
     public void DrawIndex(SKCanvas c, Card card, Rng rng)
     {

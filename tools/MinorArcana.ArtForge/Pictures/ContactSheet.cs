@@ -12,8 +12,8 @@ public static class ContactSheet
 
     public const int SmallTileHeight = 171;
 
-    /// <summary>Sheets are for looking at, so they take a coarser colour grid than the cards.</summary>
-    public const int QuantStep = 16;
+    /// <summary>The cards' own colour grid: a coarser one bands the night and paper grounds.</summary>
+    public const int QuantStep = 8;
 
     /// <summary>Pictures of one size in rows of <paramref name="columns"/>, on the table's dark brown.</summary>
     public static SKBitmap Grid(IReadOnlyList<SKBitmap> tiles, int columns, int gap = Gap)

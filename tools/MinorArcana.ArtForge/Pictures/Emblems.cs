@@ -355,10 +355,10 @@ public static class Emblems
     /// <summary>A straight staff with pairs of broad leaves, as flat as tesserae allow.</summary>
     private static List<Part> LeafStaff() =>
     [
-        new(P("M-5,-28 L-22,-38 L-18,-22 Z"), Role.Accent),
-        new(P("M5,-28 L22,-38 L18,-22 Z"), Role.Accent),
-        new(P("M-5,2 L-22,-8 L-18,8 Z"), Role.Accent),
-        new(P("M5,2 L22,-8 L18,8 Z"), Role.Accent),
+        new(P("M-5,-28 L-19,-37 L-16,-23 Z"), Role.Accent),
+        new(P("M5,-28 L19,-37 L16,-23 Z"), Role.Accent),
+        new(P("M-5,2 L-19,-7 L-16,7 Z"), Role.Accent),
+        new(P("M5,2 L19,-7 L16,7 Z"), Role.Accent),
         new(Geo.Rect(-6, -40, 6, 50), Role.Body),
         new(Geo.Rect(-9, -50, 9, -40), Role.Inner),
     ];

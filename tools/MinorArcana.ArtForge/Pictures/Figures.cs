@@ -12,20 +12,23 @@ public sealed record EmblemAt(float X, float Y, float Height, float Angle = 0f)
 /// <summary>A court picture as layers in painting order: runs of parts, with the suit's emblem between them.</summary>
 public sealed class Scene
 {
-    public List<(List<Part>? Parts, EmblemAt? Emblem)> Layers { get; } = [];
+    public List<(List<Part>? Parts, EmblemAt? Emblem, SKPoint3? Halo)> Layers { get; } = [];
 
     public void Add(Role role, params SKPath[] paths)
     {
         if (Layers.Count == 0 || Layers[^1].Parts == null)
         {
-            Layers.Add(([], null));
+            Layers.Add(([], null, null));
         }
 
         Layers[^1].Parts!.AddRange(paths.Select(p => new Part(p, role)));
     }
 
     public void Emblem(float x, float y, float height, float angle = 0f) =>
-        Layers.Add((null, new EmblemAt(x, y, height, angle)));
+        Layers.Add((null, new EmblemAt(x, y, height, angle), null));
+
+    /// <summary>Where a halo may stand behind a head (centre and radius), for the decks that give one.</summary>
+    public void Halo(float x, float y, float r) => Layers.Add((null, null, new SKPoint3(x, y, r)));
 }
 
 /// <summary>
@@ -160,11 +163,17 @@ public static class Figures
         switch (suit)
         {
             case Suit.Cups:
-                s.Add(Role.Water, P("M52,812 C40,790 40,744 54,718 C66,700 88,706 108,700 C130,694 150,704 166,714 " +
-                                    "C184,726 190,752 180,778 C168,806 138,818 104,820 C80,822 62,822 52,812 Z"));
-                s.Add(Role.Detail,
-                    P("M62,736 Q74,728 86,736 Q98,744 110,736 Q122,728 134,736 M60,766 Q72,758 84,766 Q96,774 108,766 " +
-                      "Q120,758 132,766 Q144,774 156,766 M72,796 Q84,788 96,796 Q108,804 120,796 Q132,788 144,796"));
+                // Water in the free lower corner: rows of small crested waves, as drawn on old maps.
+                for (var row = 0; row < 4; row++)
+                {
+                    for (var k = 0; k < 3 - (row == 0 ? 1 : 0); k++)
+                    {
+                        var wx = 48 + (k * 46) + (row % 2 * 22) + (row == 0 ? 22 : 0);
+                        var wy = 722 + (row * 26);
+                        s.Add(Role.Water, P($"M{wx},{wy} q10,-14 20,0 q10,-14 20,0 l0,8 q-10,-12 -20,0 q-10,-12 -20,0 Z"));
+                    }
+                }
+
                 break;
             case Suit.Pentacles:
                 s.Add(Role.Leaf, Geo.Oval(74, 730, 36, 44), Geo.Oval(104, 756, 30, 34));
@@ -188,7 +197,7 @@ public static class Figures
 
     private static void Page(Scene s, Suit suit)
     {
-        Mound(s, 132, 370, 736);
+        Mound(s, 136, 362, 736);
         SKPoint shL = Pt(212, 322), shR = Pt(292, 322);
 
         // A staff stands on the ground behind the near hand; everything else is held in front.
@@ -197,9 +206,18 @@ public static class Figures
             s.Emblem(184, 506, 490);
         }
 
-        s.Add(Role.Cloak, Limb(25, Pt(236, 560), Pt(231, 656), Pt(228, 744)),
-            Limb(25, Pt(268, 560), Pt(274, 656), Pt(280, 744)));
-        s.Add(Role.Hair, Geo.Oval(220, 750, 21, 9), Geo.Oval(288, 750, 21, 9));
+        // The stance differs too: feet together with the cup, planted wide with the coin, a step out with the sword.
+        var (left, right) = suit switch
+        {
+            Suit.Cups => (-4f, 4f),
+            Suit.Pentacles => (-18f, 16f),
+            Suit.Swords => (-8f, 24f),
+            _ => (-12f, 8f),
+        };
+        s.Add(Role.Cloak, Limb(25, Pt(236, 560), Pt(231 + (left / 2), 656), Pt(228 + left, 744)),
+            Limb(25, Pt(268, 560), Pt(274 + (right / 2), 656), Pt(280 + right, 744)));
+        s.Add(Role.Hair, Geo.Oval(220 + left, 750, 21, 9), Geo.Oval(288 + right, 750, 21, 9));
+        s.Halo(252, 246, 58);
         s.Add(Role.Hair, P("M224,256 C220,222 236,208 252,208 C268,208 284,222 280,256 C284,276 282,292 276,300 " +
                            "L228,300 C222,292 220,276 224,256 Z"));
         s.Add(Role.Skin, Geo.Rect(242, 282, 262, 306));
@@ -271,12 +289,12 @@ public static class Figures
             [Pt(356, 598), Pt(350, 664), Pt(330, 734)],
         ],
 
-        // Rearing up on the hind legs, forelegs folded.
+        // Prancing: the forehand lifted, both forelegs raised and folded.
         Suit.Wands =>
         [
-            [Pt(212, 584), Pt(180, 560), Pt(176, 606)],
+            [Pt(212, 596), Pt(184, 622), Pt(198, 668)],
             [Pt(332, 600), Pt(348, 664), Pt(342, 738)],
-            [Pt(192, 578), Pt(158, 548), Pt(150, 592)],
+            [Pt(192, 592), Pt(158, 610), Pt(168, 658)],
             [Pt(356, 598), Pt(374, 662), Pt(366, 738)],
         ],
 
@@ -292,9 +310,9 @@ public static class Figures
 
     private static void Knight(Scene s, Suit suit)
     {
-        s.Add(Role.Ground, P("M96,770 C120,734 330,730 370,740 L370,776 L96,776 Z"));
+        s.Add(Role.Ground, P("M96,770 C120,734 326,730 362,740 L362,776 L96,776 Z"));
         var legs = Gait(suit);
-        var lift = suit == Suit.Wands ? -14f : 0f;
+        var lift = suit == Suit.Wands ? -6f : 0f;
         var m = SKMatrix.CreateRotationDegrees(lift, 350, 738).PostConcat(SKMatrix.CreateTranslation(-14, 0));
         var shift = SKMatrix.CreateTranslation(-14, 0);
         SKPath R(SKPath p) => Geo.Transformed(p, m);
@@ -333,6 +351,8 @@ public static class Figures
         // The rider: leg down the horse's flank, body, helmeted head, reins in one hand.
         s.Add(Role.Cloak, R(Limb(24, Pt(296, 500), Pt(262, 560), Pt(268, 622))));
         s.Add(Role.Hair, R(Geo.Oval(262, 628, 16, 9)));
+        var halo = m.MapPoint(Pt(294, 340));
+        s.Halo(halo.X, halo.Y, 46);
         s.Add(Role.Robe, R(P("M266,404 C270,392 282,386 296,386 C310,386 322,392 324,404 L320,506 L266,506 Z")));
         s.Add(Role.Metal, R(Geo.Rect(266, 470, 321, 482)));
         s.Add(Role.Skin, R(Geo.Rect(286, 362, 304, 390)));
@@ -365,7 +385,7 @@ public static class Figures
             default:
                 hand = m.MapPoint(Pt(244, 446));
                 s.Add(Role.Robe, Limb(21, shoulder, m.MapPoint(Pt(256, 462)), hand));
-                s.Emblem(hand.X - 8, hand.Y - 10, 330, -44);
+                s.Emblem(hand.X - 20, hand.Y - 4, 330, -56);
                 break;
         }
 
@@ -377,14 +397,15 @@ public static class Figures
 
     private static void Queen(Scene s, Suit suit)
     {
-        s.Add(Role.Ground, Geo.Rect(132, 744, 370, 772));
+        s.Add(Role.Ground, Geo.Rect(134, 744, 362, 772));
         s.Add(Role.Throne, P("M150,700 L150,306 C150,236 200,200 252,200 C304,200 354,236 354,306 L354,700 Z"));
         s.Add(Role.Panel, P("M170,660 L170,312 C170,256 210,222 252,222 C294,222 334,256 334,312 L334,660 Z"));
-        s.Add(Role.Throne, Geo.RoundRect(134, 380, 162, 744, 6), Geo.RoundRect(342, 380, 370, 744, 6));
+        s.Add(Role.Throne, Geo.RoundRect(138, 380, 166, 744, 6), Geo.RoundRect(338, 380, 362, 744, 6));
         s.Add(Role.Metal, Geo.Circle(148, 368, 14), Geo.Circle(356, 368, 14));
         s.Emblem(252, 188, 64);
 
         // Hair falling behind the shoulders, then the mantle, gown and bodice.
+        s.Halo(252, 256, 58);
         s.Add(Role.Hair, P("M220,262 C216,222 234,218 252,218 C270,218 288,222 284,262 C288,296 292,322 298,344 " +
                            "L206,344 C212,322 216,296 220,262 Z"));
         var mantle = P("M214,330 C194,342 184,404 180,472 C176,562 168,660 150,752 L190,752 C198,650 206,540 216,450 Z");
@@ -442,13 +463,14 @@ public static class Figures
 
     private static void King(Scene s, Suit suit)
     {
-        s.Add(Role.Ground, Geo.Rect(128, 744, 370, 772));
-        s.Add(Role.Throne, P("M136,720 L136,236 L174,196 L212,218 L252,174 L292,218 L330,196 L368,236 L368,720 Z"));
+        s.Add(Role.Ground, Geo.Rect(134, 744, 362, 772));
+        s.Add(Role.Throne, P("M136,720 L136,236 L174,196 L212,218 L252,174 L292,218 L330,196 L364,236 L364,720 Z"));
         s.Add(Role.Panel, P("M158,680 L158,252 L178,230 L214,250 L252,210 L290,250 L326,230 L346,252 L346,680 Z"));
         s.Add(Role.Metal, Geo.Circle(174, 190, 10), Geo.Circle(330, 190, 10), Geo.Circle(252, 168, 11));
-        s.Add(Role.Throne, Geo.RoundRect(132, 470, 168, 744, 6), Geo.RoundRect(336, 470, 370, 744, 6));
-        s.Add(Role.Metal, Geo.Rect(128, 460, 172, 476), Geo.Rect(332, 460, 370, 476));
+        s.Add(Role.Throne, Geo.RoundRect(136, 470, 168, 744, 6), Geo.RoundRect(336, 470, 362, 744, 6));
+        s.Add(Role.Metal, Geo.Rect(132, 460, 172, 476), Geo.Rect(332, 460, 364, 476));
 
+        s.Halo(252, 270, 62);
         var mantle = P("M206,344 C184,364 176,430 174,500 C172,580 164,660 152,744 L200,744 C204,650 208,560 214,470 Z");
         s.Add(Role.Cloak, mantle, Mirror(mantle));
 

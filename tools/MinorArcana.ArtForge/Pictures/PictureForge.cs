@@ -99,8 +99,13 @@ public static class PictureForge
 
         Parallel.For(0, styles, s =>
         {
-            using var sheet = ContactSheet.Grid(Enumerable.Range(0, cards.Count).Select(i => tiles[s, i]!).ToList(), 14);
+            var deck = Enumerable.Range(0, cards.Count).Select(i => Raster.Downscale(tiles[s, i]!, 108, 185)).ToList();
+            using var sheet = ContactSheet.Grid(deck, 14);
             Save($"deck-{CardArt.Styles[s].Folder}.png", sheet);
+            foreach (var d in deck)
+            {
+                d.Dispose();
+            }
         });
 
         // Each rank in a different suit, so all four suits show across the row.
@@ -109,13 +114,18 @@ public static class PictureForge
         {
             for (var rank = 1; rank <= 14; rank++)
             {
-                ranks.Add(tiles[s, cards.IndexOf(new Card(rank, (Suit)(((rank - 1) % 4) + 1)))]!);
+                ranks.Add(Raster.Downscale(small[s, cards.IndexOf(new Card(rank, (Suit)(((rank - 1) % 4) + 1)))]!, 100, 171));
             }
         }
 
         using (var sheet = ContactSheet.Grid(ranks, 14))
         {
             Save("ranks.png", sheet);
+        }
+
+        foreach (var r in ranks)
+        {
+            r.Dispose();
         }
 
         var all = new List<SKBitmap>();
@@ -144,11 +154,10 @@ public static class PictureForge
             var png = Raster.EncodePng(bmp);
             File.WriteAllBytes(Path.Combine(dir, $"{i + 1}.png"), png);
             Interlocked.Add(ref bytes, png.Length);
-            thumbs[i] = Raster.Downscale(bmp, 480, 270);
+            thumbs[i] = Raster.Downscale(bmp, 360, 203);
         });
         log($"backgrounds: {Backgrounds.Count}, {bytes / 1024} KB");
         using var sheet = ContactSheet.Backgrounds(thumbs);
-        Raster.Quantise(sheet, null, ContactSheet.QuantStep);
         File.WriteAllBytes(Path.Combine(contact, "backgrounds.png"), Raster.EncodePng(sheet));
         foreach (var t in thumbs)
         {

@@ -161,6 +161,20 @@ public sealed class CelestialStyle : CardStyle
         _ => Pale,
     };
 
+    /// <summary>A ring of small stars round the head, like a constellation's crown.</summary>
+    protected override void DrawHalo(SKCanvas c, float x, float y, float r, Rng rng)
+    {
+        using var glow = Fill(Pale.WithAlpha(26));
+        c.DrawCircle(x, y, r, glow);
+        using var ring = Stroke(Pale.WithAlpha(120), 1.2f);
+        c.DrawCircle(x, y, r, ring);
+        for (var i = 0; i < 9; i++)
+        {
+            var a = (-MathF.PI / 2) + ((i - 4) * 0.34f);
+            DrawSparkle(c, x + (r * MathF.Cos(a)), y + (r * MathF.Sin(a)), i % 2 == 0 ? 5.5f : 3.5f, Silver);
+        }
+    }
+
     public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
     {
         var outline = MathF.Max(1.3f, size * 0.011f);

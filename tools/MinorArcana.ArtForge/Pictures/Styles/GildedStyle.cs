@@ -173,6 +173,25 @@ public sealed class GildedStyle : CardStyle
         _ => (Gold, false),
     };
 
+    /// <summary>A nimbus engraved as fine gold rays inside a double ring.</summary>
+    protected override void DrawHalo(SKCanvas c, float x, float y, float r, Rng rng)
+    {
+        using var field = Fill(WineLight);
+        c.DrawCircle(x, y, r, field);
+        using var ray = Stroke(Gold.WithAlpha(150), 1.1f, SKStrokeCap.Butt);
+        for (var i = 0; i < 48; i++)
+        {
+            var a = i * MathF.PI / 24;
+            c.DrawLine(x + (r * 0.35f * MathF.Cos(a)), y + (r * 0.35f * MathF.Sin(a)), x + (r * 0.92f * MathF.Cos(a)),
+                y + (r * 0.92f * MathF.Sin(a)), ray);
+        }
+
+        using var ring = Stroke(Gold, 2.2f);
+        c.DrawCircle(x, y, r, ring);
+        ring.StrokeWidth = 1f;
+        c.DrawCircle(x, y, r - 5, ring);
+    }
+
     public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
     {
         var outline = MathF.Max(1.1f, size * 0.014f);
@@ -224,6 +243,19 @@ public sealed class GildedStyle : CardStyle
                             using var hatch = Stroke(giltLines ? Gold.WithAlpha(170) : Engrave,
                                 MathF.Max(0.9f, size * 0.005f));
                             Hatch(c, shadow, -45, MathF.Max(3.2f, size * 0.02f), hatch);
+                        }
+
+                        // A second, inner rule cut just inside the edge of each larger piece.
+                        if (engraved && MathF.Min(b.Width, b.Height) > 18)
+                        {
+                            var d = MathF.Max(3f, size * 0.02f);
+                            c.Save();
+                            c.ClipPath(p, SKClipOperation.Intersect, true);
+                            using var rule = Stroke(giltLines ? Gold.WithAlpha(200) : Engrave, (2 * d) + 1.1f);
+                            c.DrawPath(p, rule);
+                            using var cover = Stroke(colour, (2 * d) - 1.1f);
+                            c.DrawPath(p, cover);
+                            c.Restore();
                         }
 
                         c.DrawPath(p, giltLines ? gilt : ink);

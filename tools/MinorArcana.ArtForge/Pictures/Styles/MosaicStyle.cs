@@ -150,6 +150,15 @@ public sealed class MosaicStyle : CardStyle
         c.DrawCircle(f.MidX, f.MidY, R0, grout);
     }
 
+    /// <summary>A gold nimbus set in tesserae, as over the figures of old church walls.</summary>
+    protected override void DrawHalo(SKCanvas c, float x, float y, float r, Rng rng)
+    {
+        using var disc = Geo.Circle(x, y, r);
+        TileFill(c, disc, Bright[0], 9f, rng);
+        using var edge = Stroke(Dark, 2.4f);
+        c.DrawPath(disc, edge);
+    }
+
     public override void DrawParts(SKCanvas c, IReadOnlyList<Part> parts, float size, Suit suit, Rng rng)
     {
         var outline = MathF.Max(1.6f, size * 0.018f);

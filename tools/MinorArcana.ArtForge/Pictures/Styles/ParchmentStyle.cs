@@ -260,7 +260,10 @@ public sealed class ParchmentStyle : CardStyle
                         {
                             var tint = colour.WithAlpha(175);
                             using var wash = Geo.Transformed(p, SKMatrix.CreateTranslation(shift, shift * 0.7f));
+                            // Watercolour spreads a little into the paper: a soft edge, never a hard one.
                             using var fill = Fill(tint);
+                            using var bleed = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, MathF.Max(0.6f, size * 0.006f));
+                            fill.MaskFilter = bleed;
                             c.DrawPath(wash, fill);
                             using var pool = Stroke(Geo.Mix(colour, Ink, 0.3f).WithAlpha(110), MathF.Max(1f, size * 0.012f));
                             c.DrawPath(wash, pool);

@@ -228,6 +228,7 @@ public sealed class WoodcutStyle : CardStyle
     protected override void DrawGlyphStrokes(SKCanvas c, IReadOnlyList<GlyphStroke> strokes, float height)
     {
         using var pen = Stroke(Ink, 1, SKStrokeCap.Square);
+        pen.StrokeMiter = 1.6f;
         foreach (var s in strokes)
         {
             pen.StrokeWidth = s.Serif ? height * 0.1f : height * (0.09f + (0.08f * s.Weight));
