@@ -25,7 +25,7 @@ public static class WindowBudgets
         ArgumentNullException.ThrowIfNull(args);
         if (args.Length > 1 && args[0] == "bare-window")
         {
-            return BareWindow(args[1], args.Length > 2 && args[2] == "stay");
+            return BareWindow(args[1], args.Length > 2 && args[2] == "stay", args.Length > 2 && args[2] == "clicks");
         }
 
         string program = Path.Combine(AppContext.BaseDirectory, "minor-arcana");
@@ -33,12 +33,26 @@ public static class WindowBudgets
         try
         {
             string prefs = Path.Combine(temp, "p.json");
-            var appStart = Median(Enumerable.Range(0, 5).Select(i =>
-                StartToFirstFrame(program, ["--prefs", prefs, "--ui-tree"], Path.Combine(temp, $"t{i}.json"))));
-            var bareStart = Median(Enumerable.Range(0, 5).Select(i =>
-                StartToFirstFrame(Self, [.. SelfArgs, "bare-window"], Path.Combine(temp, $"b{i}.txt"))));
+            // In turns, so that a machine getting busier weighs on both alike.
+            var starts = new List<(double App, double Bare)>();
+            for (int i = 0; i < 7; i++)
+            {
+                starts.Add((StartToFirstFrame(program, ["--prefs", prefs, "--size", "1920x1080", "--ui-tree"],
+                    Path.Combine(temp, $"t{i}.json")),
+                    StartToFirstFrame(Self, [.. SelfArgs, "bare-window"], Path.Combine(temp, $"b{i}.txt"))));
+            }
+
+            double appStart = Median(starts.Select(s => s.App)), bareStart = Median(starts.Select(s => s.Bare));
             Console.WriteLine($"cold start to first frame: program {appStart:F0} ms, "
-                + $"bare raylib window {bareStart:F0} ms, ratio {appStart / bareStart:F2}");
+                + $"bare raylib window {bareStart:F0} ms, ratio {appStart / bareStart:F2} "
+                + $"(median of the pairs' ratios {Median(starts.Select(s => s.App / s.Bare)):F2})");
+
+            double spawn = ClickLatency.XdotoolMs();
+            double changed = ClickLatency.Program(program, temp, drawAlways: false);
+            double always = ClickLatency.Program(program, temp, drawAlways: true);
+            double bareClick = ClickLatency.Bare(Self, SelfArgs, temp);
+            Console.WriteLine($"click to the frame that shows it (xdotool's own start, {spawn:F1} ms, included): "
+                + $"program {changed:F1} ms, drawing every frame {always:F1} ms, bare window {bareClick:F1} ms");
 
             long appRss = SteadyRss(program, ["--prefs", prefs, "--size", "1920x1080"]);
             long bareRss = SteadyRss(Self, [.. SelfArgs, "bare-window", Path.Combine(temp, "rss.txt"), "stay"]);
@@ -123,13 +137,13 @@ public static class WindowBudgets
     }
 
     // The reference: a window that clears and draws one line of text, nothing else.
-    private static int BareWindow(string marker, bool stay)
+    private static int BareWindow(string marker, bool stay, bool clicks = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1920, 1080, "bare");
         Raylib.SetTargetFPS(60);
-        int frames = 0;
+        int frames = 0, pressed = 0;
         var cpu = Process.GetCurrentProcess();
         var start = cpu.TotalProcessorTime;
         var watch = Stopwatch.StartNew();
@@ -138,13 +152,16 @@ public static class WindowBudgets
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkGreen);
             Raylib.DrawText("bare raylib window", 40, 40, 40, Color.RayWhite);
+            // The press this frame is known before presenting; the marker is written once it is presented.
+            bool press = Raylib.IsMouseButtonPressed(MouseButton.Left);
             Raylib.EndDrawing();
-            if (++frames == 1)
+            if (++frames == 1 || (clicks && press))
             {
-                File.WriteAllText(marker, "drawn");
+                pressed += press ? 1 : 0;
+                File.WriteAllText(marker, pressed.ToString(Inv));
             }
 
-            if (!stay && frames >= 240)
+            if (!stay && !clicks && frames >= 240)
             {
                 break;
             }
@@ -156,104 +173,92 @@ public static class WindowBudgets
         return 0;
     }
 
+    // Every screen in one window, each held for a while: process CPU as a share of one core (all threads, the
+    // software renderer's included), frames drawn per second, and resident memory; then 50 card-style switches.
     private static void InProcess(string temp)
     {
-        var bare = BareFrames(temp);
+        var (bareFps, bareMsPerFrame) = BareFrames(temp);
+        double bareCore = bareFps * bareMsPerFrame / 10;
+        Console.WriteLine($"bare raylib window: {bareFps:F1} fps, {bareCore:F1} % of one core");
         var options = new DesktopOptions { PrefsPath = Path.Combine(temp, "bench-prefs.json"), Width = 1920, Height = 1080 };
         var assets = AssetLoader.Load(AssetLoader.DefaultRoot());
+        Desktop.Rendering.NativeHeap.MapBigBlocks();
         WindowSetup.Open(options);
         try
         {
-            using var session = new WindowSession(options, assets, new ListDevLog()) { Gate = new RedrawGate(true) };
+            using var session = new WindowSession(options, assets, new ListDevLog());
             var ui = new UiDriver(session.Scene);
             var plan = new Queue<Step>(Plan(ui, session.Scene));
             Step? step = null;
-            int frame = 0, stepFrames = 0;
             var watch = new Stopwatch();
             var proc = Process.GetCurrentProcess();
             TimeSpan cpu0 = default;
-            var work = new List<double>();
-            var own = new List<double>();
-            int switches = 0;
+            long frames0 = 0;
             var firstFrames = new List<double>();
-            long rssStart = 0;
             double actMs = 0;
-            session.BeforeFrame = n =>
+            bool timedSwitch = false;
+            long rss10 = 0;
+            session.BeforeFrame = _ =>
             {
-                if (step is not null && n > 0)
+                if (timedSwitch && session.Gate.Frames > frames0)
                 {
-                    if (stepFrames == 1 && step.Switch)
-                    {
-                        firstFrames.Add(actMs + session.LastFrame.WorkMs + session.LastFrame.PresentMs);
-                    }
-
-                    if (stepFrames > 1)
-                    {
-                        work.Add(session.LastFrame.WorkMs);
-                        own.Add(session.LastFrame.WorkMs - session.Renderer.LastFlushMs);
-                        switches = session.Renderer.LastTextureChanges;
-                    }
+                    firstFrames.Add(actMs + session.LastFrame.WorkMs + session.LastFrame.PresentMs);
+                    timedSwitch = false;
                 }
 
-                if (step is null || stepFrames >= step.Frames)
+                step?.During?.Invoke(watch.Elapsed.TotalSeconds);
+                if (step is not null && watch.Elapsed.TotalSeconds < step.Seconds)
                 {
-                    if (step is { Report: true })
-                    {
-                        proc.Refresh();
-                        double secs = watch.Elapsed.TotalSeconds;
-                        double cpuPerFrame = (proc.TotalProcessorTime - cpu0).TotalMilliseconds / stepFrames;
-                        work.Sort();
-                        own.Sort();
-                        Console.WriteLine($"{step.Name,-24} {stepFrames / secs,5:F1} fps | before present {work.Average(),5:F2} ms (95th {work[(int)(work.Count * 0.95)],5:F2}) | program alone {own.Average(),5:F2} ms (95th {own[(int)(own.Count * 0.95)],5:F2}) | process CPU {cpuPerFrame,6:F2} ms/frame | {switches} texture changes");
-                    }
+                    return true;
+                }
 
-                    if (!plan.TryDequeue(out step))
-                    {
-                        return false;
-                    }
-
-                    if (step.Name == "style switches")
-                    {
-                        firstFrames.Clear();
-                    }
-
-                    if (step.Name == "style switches 10")
-                    {
-                        GC.Collect();
-                        proc.Refresh();
-                        rssStart = proc.WorkingSet64;
-                    }
-
-                    if (step.Name == "style switches done")
-                    {
-                        GC.Collect();
-                        proc.Refresh();
-                        Console.WriteLine($"card-style switch (handler + first frame of the card reference): median {Median(firstFrames):F1} ms, max {firstFrames.Max():F1} ms over {firstFrames.Count}; memory {rssStart / 1048576} MB after 10 switches, {proc.WorkingSet64 / 1048576} MB after 50");
-                    }
-
-                    if (step.Uncapped is bool u)
-                    {
-                        Raylib.SetTargetFPS(u ? 0 : 60);
-                    }
-
-                    var act = Stopwatch.StartNew();
-                    step.Act();
-                    actMs = act.Elapsed.TotalMilliseconds;
-                    stepFrames = 0;
-                    work.Clear();
-                    own.Clear();
+                if (step is { Report: true })
+                {
                     proc.Refresh();
-                    cpu0 = proc.TotalProcessorTime;
-                    watch.Restart();
+                    double secs = watch.Elapsed.TotalSeconds;
+                    double core = (proc.TotalProcessorTime - cpu0).TotalMilliseconds / secs / 10;
+                    double fps = (session.Gate.Frames - frames0) / secs;
+                    Console.WriteLine($"{step.Name,-30} {core,6:F1} % of one core ({core / bareCore,5:F2} x bare) "
+                        + $"| {fps,5:F1} frames drawn a second | {proc.WorkingSet64 / 1048576} MB resident");
                 }
 
-                stepFrames++;
-                frame++;
+                if (!plan.TryDequeue(out step))
+                {
+                    return false;
+                }
+
+                if (step.Name == "style switches 10")
+                {
+                    GC.Collect();
+                    proc.Refresh();
+                    rss10 = proc.WorkingSet64;
+                }
+
+                if (step.Name == "style switches done")
+                {
+                    firstFrames.Sort();
+                    Console.WriteLine($"card-style switch (handler to the first frame of the card reference, frame-cap "
+                        + $"wait excluded): median {firstFrames[firstFrames.Count / 2]:F1} ms, max {firstFrames[^1]:F1} "
+                        + $"ms over {firstFrames.Count}; {rss10 / 1048576} MB resident after 10, "
+                        + $"{proc.WorkingSet64 / 1048576} MB after 50");
+                }
+
+                session.Gate = new RedrawGate(step.EveryFrame);
+                var act = Stopwatch.StartNew();
+                step.Act();
+                actMs = act.Elapsed.TotalMilliseconds;
+                timedSwitch = step.Switch;
+                proc.Refresh();
+                cpu0 = proc.TotalProcessorTime;
+                frames0 = session.Gate.Frames;
+                watch.Restart();
                 return true;
             };
             session.Loop();
+            GC.Collect();
             proc.Refresh();
-            Console.WriteLine($"memory at the end: {proc.WorkingSet64 / 1048576} MB; bare window: {bare}");
+            Console.WriteLine($"memory at the end, on the main menu after every screen and 50 style switches: "
+                + $"{proc.WorkingSet64 / 1048576} MB");
         }
         finally
         {
@@ -261,7 +266,7 @@ public static class WindowBudgets
         }
     }
 
-    private static string BareFrames(string temp)
+    private static (double Fps, double MsPerFrame) BareFrames(string temp)
     {
         var psi = new ProcessStartInfo(Self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in SelfArgs)
@@ -276,23 +281,27 @@ public static class WindowBudgets
         p.BeginErrorReadLine();
         var outText = p.StandardOutput.ReadToEnd().Trim().Split(' ');
         p.WaitForExit();
-        return outText.Length == 2 ? $"{outText[0]} fps, process CPU {outText[1]} ms/frame" : "no figures";
+        return outText.Length == 2
+            ? (double.Parse(outText[0], Inv), double.Parse(outText[1], Inv))
+            : (double.NaN, double.NaN);
     }
 
-    private sealed record Step(string Name, int Frames, Action Act, bool Report = true, bool? Uncapped = null,
-        bool Switch = false);
+    private sealed record Step(string Name, double Seconds, Action Act, bool Report = true, bool EveryFrame = false,
+        bool Switch = false, Action<double>? During = null);
 
     private static IEnumerable<Step> Plan(UiDriver ui, SceneGraph scene)
     {
         var hub = scene.Find("Canvas")!.Require<CanvasController>();
-        yield return new Step("warm up", 60, () => { }, Report: false);
-        yield return new Step("main menu", 180, () => { });
-        yield return new Step("target table", 180, () =>
+        void Back() => new Platform.Input.UiInput(scene).PressBack();
+        yield return new Step("warm up", 1, () => { }, Report: false);
+        yield return new Step("main menu, still", 4, () => { });
+        yield return new Step("main menu, every frame drawn", 3, () => { }, EveryFrame: true);
+        yield return new Step("target table, still", 3, () =>
         {
             ui.Click("button_CreateLayout");
             ui.Click("button_TargetCustom");
         });
-        yield return new Step("target table, 4 chosen", 60, () =>
+        yield return new Step("target table, 4 chosen", 1, () =>
         {
             var go = scene.Find("button_panel_choseTarget_continue")!.Require<Button>();
             foreach (var c in hub.cards_targetTable_Row0.Concat(hub.cards_targetTable_Row1).Concat(hub.cards_targetTable_Row2).Concat(hub.cards_targetTable_Row3))
@@ -305,49 +314,53 @@ public static class WindowBudgets
                 ui.Click(c.GameObject);
             }
         }, Report: false);
-        yield return new Step("layout result", 180, () => ui.Click("button_panel_choseTarget_continue"));
-        yield return new Step("viewer", 180, () => ui.Click("button_panelCompleteSolitaire_View"));
-        yield return new Step("viewer, uncapped", 300, () => { }, Uncapped: true);
-        yield return new Step("viewer, capped again", 30, () => { }, Report: false, Uncapped: false);
-        yield return new Step("card reference", 180, () =>
+        yield return new Step("result table, still", 4, () => ui.Click("button_panel_choseTarget_continue"));
+        yield return new Step("viewer, still", 4, () => ui.Click("button_panelCompleteSolitaire_View"));
+        yield return new Step("viewer, every frame drawn", 3, () => { }, EveryFrame: true);
+        yield return new Step("card reference, still", 4, () =>
         {
-            new Platform.Input.UiInput(scene).PressBack();
-            new Platform.Input.UiInput(scene).PressBack();
+            Back();
+            Back();
             ui.Click("button_CardsDescription");
         });
-        yield return new Step("options", 180, () =>
+        ScrollRect? reference = null;
+        yield return new Step("card reference, scrolling", 4, () =>
+            reference = scene.Find("scroll_FullCardDescription")!.Require<ScrollRect>(),
+            During: t => reference?.ScrollTo((float)Math.Abs((t * 900 % 6000) - 3000)));
+        yield return new Step("options, still", 3, () =>
         {
-            new Platform.Input.UiInput(scene).PressBack();
+            Back();
             ui.Click("button_Options");
         });
-        yield return new Step("instructions", 180, () =>
+        yield return new Step("instructions, still", 3, () =>
         {
-            new Platform.Input.UiInput(scene).PressBack();
+            Back();
             ui.Click("button_Instruction");
         });
-        yield return new Step("about (credits rolling)", 180, () =>
+        yield return new Step("about, credits rolling", 4, () =>
         {
-            new Platform.Input.UiInput(scene).PressBack();
+            Back();
             ui.Click("button_About");
         });
-        yield return new Step("style switches", 1, () => new Platform.Input.UiInput(scene).PressBack(), Report: false);
+        yield return new Step("style switches", 0.1, Back, Report: false);
         for (int i = 1; i <= 50; i++)
         {
             int style = i % 5;
-            yield return new Step($"style {style}", 3, () =>
+            yield return new Step($"style {style}", 0.1, () =>
             {
                 ui.Click("button_Options");
                 hub.dropdown_choseCardStyle.value = style;
-                new Platform.Input.UiInput(scene).PressBack();
+                Back();
                 ui.Click("button_CardsDescription");
             }, Report: false, Switch: true);
-            yield return new Step("back", 1, () => new Platform.Input.UiInput(scene).PressBack(), Report: false);
+            yield return new Step("back", 0.05, Back, Report: false);
             if (i == 10)
             {
-                yield return new Step("style switches 10", 1, () => { }, Report: false);
+                yield return new Step("style switches 10", 0.05, () => { }, Report: false);
             }
         }
 
-        yield return new Step("style switches done", 1, () => { }, Report: false);
+        yield return new Step("style switches done", 0.05, () => { }, Report: false);
+        yield return new Step("main menu after everything, still", 4, () => { });
     }
 }

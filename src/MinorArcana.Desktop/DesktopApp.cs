@@ -17,6 +17,7 @@ public static class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(options);
         var log = new StderrDevLog();
+        Rendering.NativeHeap.MapBigBlocks();
         using var signals = new ExitSignals();
         var work = new StartupWork(options.AssetsDir ?? AssetLoader.DefaultRoot(),
             w => SessionParts.Build(options, w.Assets!, log, () => w.FontFiles));

@@ -268,8 +268,20 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
         }
 
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(f);
         font = new LoadedFont(f, owned: true);
         return true;
+    }
+
+    // raylib keeps a copy of every glyph for drawing text into images, which this program never does: as much
+    // memory again as the atlas on the graphics side.
+    private static unsafe void DropGlyphImages(Font f)
+    {
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ namespace MinorArcana.Desktop.Rendering;
 /// <summary>
 /// A face rasterised at one pixel size into its glyph atlas, in memory only. Rasterising touches no graphics
 /// state, so start-up does it on its own thread; <see cref="Upload"/> then makes the raylib font on the main thread,
-/// the same font <c>LoadFontEx</c> makes.
+/// the font <c>LoadFontEx</c> makes.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
@@ -55,12 +55,6 @@ internal sealed unsafe class FontRaster
 
             Rectangle* r = null;
             var atlas = Raylib.GenImageFontAtlas(g, &r, codepoints.Length, px, Padding, 0);
-            // Glyph images cut from the atlas, as raylib keeps them for drawing text into images.
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                Raylib.UnloadImage(g[i].Image);
-                g[i].Image = Raylib.ImageFromImage(atlas, r[i]);
-            }
 
             return new FontRaster(file, px, g, r, atlas, codepoints.Length);
         }

@@ -6,14 +6,14 @@ namespace MinorArcana.Desktop.Rendering;
 /// <summary>
 /// Textures by asset path. Card pictures drawn small come from their style's tile atlas, so a table of cards is one
 /// texture and one batch; only the atlas in use stays loaded. Full pictures for large areas and other big pictures
-/// (backgrounds) are loaded on demand and kept in a small least-recently-used set. Small interface pictures stay.
+/// (backgrounds) are loaded on demand and let go as soon as a frame no longer draws them. Small interface pictures
+/// stay.
 /// A file that cannot be loaded is reported once and drawn as a placeholder.
 /// </summary>
 internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 {
     /// <summary>Card pictures drawn taller than this (window pixels) use the full picture.</summary>
     public const float AtlasMaxHeight = 300;
-    private const int LargeKept = 4;
     private const int LargeArea = 512 * 512;
 
     // Down to this share of its size a picture looks the same without mipmaps, which cost a software renderer as
@@ -22,6 +22,7 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
 
     private readonly Dictionary<string, Entry> entries = [];
     private readonly HashSet<string> missing = [];
+    private readonly List<string> stale = [];
     private readonly Dictionary<string, Task<Raylib_cs.Image>> decoding = [];
     private long frame;
 
@@ -132,31 +133,32 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
         return t;
     }
 
+    /// <summary>
+    /// After a drawn frame: big pictures and card atlases the frame did not draw are let go at once, since a
+    /// screen that closed will not need them until it opens again, and the memory goes back to the system.
+    /// </summary>
     public void EndFrame()
     {
         frame++;
-        int large = 0;
-        foreach (var e in entries.Values)
+        bool released = false;
+        foreach (var (path, e) in entries)
         {
-            if (e.Kind == Kind.Large)
+            if (e.Kind != Kind.Small && e.LastUsed < frame - 1)
             {
-                large++;
+                stale.Add(path);
             }
         }
 
-        if (large > LargeKept)
+        foreach (var path in stale)
         {
-            var oldestFirst = entries.Where(x => x.Value.Kind == Kind.Large).OrderBy(x => x.Value.LastUsed).ToArray();
-            foreach (var (path, e) in oldestFirst)
-            {
-                if (large <= LargeKept || e.LastUsed >= frame - 1)
-                {
-                    break;
-                }
+            Unload(path);
+            released = true;
+        }
 
-                Unload(path);
-                large--;
-            }
+        stale.Clear();
+        if (released)
+        {
+            NativeHeap.Trim();
         }
     }
 

@@ -74,6 +74,11 @@ internal sealed class WindowSession : IDisposable
     // Work the first screen does not show, done once it is up.
     private Action? afterFirstFrame;
 
+    private readonly RawButtons? rawButtons = RawButtons.Open();
+    private int unseenPresses;
+    private int unseenReleases;
+    private double lastRaw;
+
     public SceneGraph Scene { get; }
 
     public UiInput Input { get; }
@@ -100,6 +105,10 @@ internal sealed class WindowSession : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double last = 0, lastDraw = double.NegativeInfinity;
         var watch = new System.Diagnostics.Stopwatch();
+        double inputDt = 0, tickDt = 0;
+        Vec2? lastPointer = null;
+        bool lastDown = false;
+        long processedVersion = -1;
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
             if (BeforeFrame is not null && !BeforeFrame((int)Gate.Frames))
@@ -123,14 +132,47 @@ internal sealed class WindowSession : IDisposable
             }
 
             var view = CanvasView.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (RaylibInput.Poll(frame, view, dt))
+            bool events = RaylibInput.Poll(frame, view, dt);
+            bool lostTap = LostTap(frame, now);
+            events |= lostTap;
+            if (events)
             {
                 Gate.Invalidate();
             }
 
-            Guard("input", () => Input.Process(frame));
+            // Input is handled as soon as it comes; with nothing new, the input and the scene catch up on time
+            // at the frame rate only, so an idle pass costs next to nothing.
+            inputDt += dt;
+            tickDt += dt;
+            bool moved = frame.Pointer != lastPointer || frame.PointerDown != lastDown;
+            lastPointer = frame.Pointer;
+            lastDown = frame.PointerDown;
+            if (events || moved || Input.Editing is not null || Scene.Version != processedVersion
+                || inputDt >= FrameInterval)
+            {
+                frame.DeltaSeconds = (float)Math.Min(inputDt, 0.25);
+                inputDt = 0;
+                if (lostTap)
+                {
+                    // The press first, then the release, as if they had come in two polls.
+                    frame.PointerPressed = frame.PointerDown = true;
+                    Guard("input", () => Input.Process(frame));
+                    frame.Clear();
+                    frame.PointerReleased = true;
+                }
+
+                Guard("input", () => Input.Process(frame));
+                processedVersion = Scene.Version;
+            }
+
             audio.Update();
-            Guard("frame", () => Scene.Tick(dt));
+            if (events || tickDt >= FrameInterval)
+            {
+                float step = (float)Math.Min(tickDt, 0.25);
+                tickDt = 0;
+                Guard("frame", () => Scene.Tick(step));
+            }
+
             ShowStoreNotice(frame.PointerPressed);
             PreferenceStores.EndFrame(store, Scene);
             iterations++;
@@ -188,6 +230,36 @@ internal sealed class WindowSession : IDisposable
         return 0;
     }
 
+    // A press and a release that both came while a frame was drawn: raylib's poll saw the button up before and
+    // after, the server's raw events saw the tap. Raw presses and releases that raylib did not see are counted
+    // across polls (ours may get an event a poll before raylib does), for a short while and only over our window,
+    // where the tap was meant for us.
+    private bool LostTap(InputFrame frame, double now)
+    {
+        var (presses, releases) = rawButtons?.Drain() ?? (0, 0);
+        if (presses + releases > 0)
+        {
+            lastRaw = now;
+        }
+
+        unseenPresses = Math.Max(0, unseenPresses + presses - (frame.PointerPressed ? 1 : 0));
+        unseenReleases = Math.Max(0, unseenReleases + releases - (frame.PointerReleased ? 1 : 0));
+        if (frame.Pointer is null || now - lastRaw > 0.25)
+        {
+            unseenPresses = unseenReleases = 0;
+        }
+
+        if (unseenPresses > 0 && unseenReleases > 0 && !frame.PointerPressed && !frame.PointerReleased
+            && !frame.PointerDown)
+        {
+            unseenPresses--;
+            unseenReleases--;
+            return true;
+        }
+
+        return false;
+    }
+
     // The journal's and the store's notices (a file moved aside, settings not saved) show for a while whenever
     // they change; a click puts them away.
     private void ShowStoreNotice(bool pointerPressed)
@@ -230,6 +302,7 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        rawButtons?.Dispose();
         PreferenceStores.EndFrame(store);
         journal?.Dispose();
         textures.Dispose();

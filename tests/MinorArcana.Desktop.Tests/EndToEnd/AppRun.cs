@@ -15,7 +15,7 @@ internal sealed class AppRun : IDisposable
     private readonly Process process;
     private readonly string window;
 
-    private AppRun(WindowFixture display, string prefs, string tree)
+    private AppRun(WindowFixture display, string prefs, string tree, IDictionary<string, string>? more)
     {
         this.display = display;
         TreeFile = tree;
@@ -27,6 +27,11 @@ internal sealed class AppRun : IDisposable
             ["LC_MESSAGES"] = "C.UTF-8",
             ["LANG"] = "C.UTF-8",
         };
+        foreach (var (k, v) in more ?? new Dictionary<string, string>())
+        {
+            env[k] = v;
+        }
+
         process = display.Start(["--prefs", prefs, "--size", "1600x900", "--ui-tree", tree], env);
         process.ErrorDataReceived += (_, _) => { };
         process.OutputDataReceived += (_, _) => { };
@@ -47,9 +52,10 @@ internal sealed class AppRun : IDisposable
     public string TreeFile { get; }
 
     /// <summary>Starts the program and waits for its main menu.</summary>
-    public static AppRun Start(WindowFixture display, string prefs, string tree)
+    public static AppRun Start(WindowFixture display, string prefs, string tree,
+        IDictionary<string, string>? environment = null)
     {
-        var run = new AppRun(display, prefs, tree);
+        var run = new AppRun(display, prefs, tree, environment);
         try
         {
             run.WaitFor(t => t.Find("button_Exit") is not null);
