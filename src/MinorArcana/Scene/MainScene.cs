@@ -34,6 +34,7 @@ public static class MainScene
         canvas.AddComponent<Canvas_Panel_ChoseMethodOfTarget>();
         canvas.AddComponent<Canvas_Panel_CompleteSolitaire>();
         canvas.AddComponent<Canvas_Panel_ViewResult>();
+        canvas.AddComponent<LayoutDescriptionBox>();
         canvas.AddComponent<Canvas_Panel_FullDescription>();
         canvas.AddComponent<Canvas_Panel_Instruction>();
         canvas.AddComponent<Canvas_Panel_About>();

@@ -96,6 +96,8 @@ public static class ViewerScene
             card.color_cardJustView = colours.JustView;
             hub.cardControllers_viewMode.Add(card);
         }
+
+        BuildDescriptionBox(refs);
     }
 
     private static CardController_ViewMode BuildCard(ScreenRefs refs, GameObject content, int k)
@@ -152,5 +154,30 @@ public static class ViewerScene
         label.minFontSize = BodyMinSize;
         label.lineSpacing = 1.12f;
         return label;
+    }
+
+    // The whole description, opened by pressing the header's description.
+    private static void BuildDescriptionBox(ScreenRefs refs)
+    {
+        var kit = refs.Kit;
+        var hub = refs.Hub;
+        var box = refs.Get<LayoutDescriptionBox>();
+        var open = hub.GO_text_layoutDescription.AddComponent<Button>();
+        open.onClick.AddListener(box.Button_Open);
+
+        // On the canvas after the screens, so it stands over the viewer and everything on it.
+        var shade = kit.Panel(refs.Canvas, LayoutDescriptionBox.PanelName,
+            new RectF(0, 0, Theme.CanvasWidth, Theme.CanvasHeight), blocking: true, color: Theme.Shade);
+        var frame = kit.Panel(shade, "panel_layoutDescriptionFull_box", new RectF(300, 110, 1320, 860),
+            blocking: true, color: Theme.Panel.WithAlpha(0.97f));
+        box.scroll_layoutDescriptionFull = kit.Scroll(frame, "scroll_layoutDescriptionFull",
+            new RectF(20, 30, 1280, 680), 680, out var content);
+        box.text_layoutDescriptionFull = kit.Text(content, "text_layoutDescriptionFull",
+            new RectF(20, 0, LayoutDescriptionBox.TextWidth, 680), "", LayoutDescriptionBox.TextSize, TextAlign.TopLeft);
+        box.text_layoutDescriptionFull.minFontSize = LayoutDescriptionBox.TextSize;
+        kit.Button(frame, "button_layoutDescriptionFull_Close", new RectF(480, 740, 360, 84), box.Button_Close,
+            out box.text_layoutDescriptionFull_Close, isBack: true);
+        box.GO_panel_layoutDescriptionFull = shade;
+        shade.SetActive(false);
     }
 }
