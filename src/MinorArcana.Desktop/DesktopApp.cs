@@ -7,12 +7,6 @@ namespace MinorArcana.Desktop;
 /// <summary>Opens the window and runs the program until it is closed.</summary>
 public static class DesktopApp
 {
-    /// <summary>Exit code when the assets cannot be loaded (the window shows why).</summary>
-    public const int AssetFailure = 3;
-
-    /// <summary>Exit code when no window can be opened (no display).</summary>
-    public const int WindowFailure = 4;
-
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -29,7 +23,7 @@ public static class DesktopApp
                 : display.Length == 0
                 ? "cannot open a window: no display (DISPLAY is not set)"
                 : $"cannot open a window: the display {display} cannot be reached");
-            return WindowFailure;
+            return (int)ExitCode.NoWindow;
         }
 
         try
@@ -40,7 +34,7 @@ public static class DesktopApp
             {
                 log.Log(work.Failure!);
                 MessageScreen.Show(work.Failure!, options, log);
-                return AssetFailure;
+                return (int)ExitCode.AssetProblem;
             }
 
             using var session = new WindowSession(options, work.Assets, log, startup: work);

@@ -8,19 +8,10 @@ namespace MinorArcana.Desktop;
 
 /// <summary>
 /// The command line. Without a subcommand it opens the window; <c>layout</c> and <c>saved</c> run the program's
-/// own components on the headless scene and print plain text. Exit codes: 0 done, 1 nothing to show, 2 a bad
-/// command line or bad targets, 3 an asset problem, 4 the preference file could not be written, 5 the journal could
-/// not be opened.
+/// own components on the headless scene and print plain text. The exit status is an <see cref="ExitCode"/>.
 /// </summary>
 public static class Cli
 {
-    public const int Ok = 0;
-    public const int NothingToShow = 1;
-    public const int BadUsage = 2;
-    public const int AssetProblem = 3;
-    public const int NotWritten = 4;
-    public const int JournalProblem = 5;
-
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -33,7 +24,7 @@ public static class Cli
         if (parsed.Errors.Count > 0)
         {
             error.WriteLine("minor-arcana: " + parsed.Errors[0].Message);
-            return BadUsage;
+            return (int)ExitCode.BadUsage;
         }
 
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });

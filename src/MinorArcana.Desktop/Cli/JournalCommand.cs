@@ -90,7 +90,7 @@ internal static class JournalCommand
         using var db = Open(path, error);
         if (db is null)
         {
-            return Cli.JournalProblem;
+            return (int)ExitCode.JournalProblem;
         }
 
         try
@@ -118,13 +118,13 @@ internal static class JournalCommand
 
                     w.WriteEndArray();
                 });
-                return items.Count == 0 ? Cli.NothingToShow : Cli.Ok;
+                return items.Count == 0 ? (int)ExitCode.NothingToShow : (int)ExitCode.Ok;
             }
 
             if (items.Count == 0)
             {
                 output.WriteLine("The journal is empty.");
-                return Cli.NothingToShow;
+                return (int)ExitCode.NothingToShow;
             }
 
             foreach (var item in items)
@@ -138,12 +138,12 @@ internal static class JournalCommand
                 output.WriteLine(line.ToString().TrimEnd());
             }
 
-            return Cli.Ok;
+            return (int)ExitCode.Ok;
         }
         catch (JournalUnavailableException e)
         {
             error.WriteLine("minor-arcana: " + Reason(e.Fault) + " (" + e.Message + ")");
-            return Cli.JournalProblem;
+            return (int)ExitCode.JournalProblem;
         }
     }
 
@@ -156,7 +156,7 @@ internal static class JournalCommand
         {
             if (db is null)
             {
-                return Cli.JournalProblem;
+                return (int)ExitCode.JournalProblem;
             }
 
             try
@@ -167,26 +167,26 @@ internal static class JournalCommand
             catch (JournalUnavailableException e)
             {
                 error.WriteLine("minor-arcana: " + Reason(e.Fault) + " (" + e.Message + ")");
-                return Cli.JournalProblem;
+                return (int)ExitCode.JournalProblem;
             }
         }
 
         if (layout is null)
         {
             output.WriteLine($"No layout {id} in the journal.");
-            return Cli.NothingToShow;
+            return (int)ExitCode.NothingToShow;
         }
 
         if (format == "json")
         {
             WriteJson(output, w => Json(w, layout, layout.Id == saved));
-            return Cli.Ok;
+            return (int)ExitCode.Ok;
         }
 
         var session = HeadlessSession.Open(assets, prefs, seed: 0, language, error);
         if (session is null)
         {
-            return Cli.AssetProblem;
+            return (int)ExitCode.AssetProblem;
         }
 
         output.WriteLine(session.Hub.exportResultSolitaire.FormatText(JournalCards.Grid(layout.Codes), layout.Built,
@@ -194,7 +194,7 @@ internal static class JournalCommand
         output.WriteLine(layout.CardsDone == 56
             ? "Progress: all 56 cards done."
             : $"Progress: {layout.CardsDone} of 56 cards done.");
-        return Cli.Ok;
+        return (int)ExitCode.Ok;
     }
 
     private static void Json(Utf8JsonWriter w, JournalLayout layout, bool saved)

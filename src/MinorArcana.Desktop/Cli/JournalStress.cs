@@ -36,7 +36,7 @@ internal static class JournalStress
         if (opening.Database is not { } db)
         {
             error.WriteLine("journal: " + opening.Fault + " " + opening.Detail);
-            return Cli.JournalProblem;
+            return (int)ExitCode.JournalProblem;
         }
 
         using (db)

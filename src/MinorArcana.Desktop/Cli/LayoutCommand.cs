@@ -73,7 +73,7 @@ internal static class LayoutCommand
         var session = HeadlessSession.Open(request.Assets, request.Prefs, request.Seed, request.Language, error);
         if (session is null)
         {
-            return Cli.AssetProblem;
+            return (int)ExitCode.AssetProblem;
         }
 
         var hub = session.Hub;
@@ -154,16 +154,16 @@ internal static class LayoutCommand
         // Only a save writes the file; a layout that is just printed leaves it as it is.
         if (request.Save is null)
         {
-            return Cli.Ok;
+            return (int)ExitCode.Ok;
         }
 
-        return session.Store.LastProblem is null && session.Save() ? Cli.Ok : Cli.NotWritten;
+        return session.Store.LastProblem is null && session.Save() ? (int)ExitCode.Ok : (int)ExitCode.NotWritten;
     }
 
     private static int Fail(TextWriter error, string message)
     {
         error.WriteLine("minor-arcana: " + message);
-        return Cli.BadUsage;
+        return (int)ExitCode.BadUsage;
     }
 
     private static string MethodButton(TargetMode mode) => mode switch

@@ -27,14 +27,14 @@ internal static class SavedCommand
         var session = HeadlessSession.Open(assets, prefs, seed: 0, language, error);
         if (session is null)
         {
-            return Cli.AssetProblem;
+            return (int)ExitCode.AssetProblem;
         }
 
         var store = session.Store;
         if (store.GetInt(PreferenceKeys.isSavedResult) != 1)
         {
             output.WriteLine("No saved layout.");
-            return Cli.NothingToShow;
+            return (int)ExitCode.NothingToShow;
         }
 
         var hub = session.Hub;
@@ -64,6 +64,6 @@ internal static class SavedCommand
         }
 
         // Printing only: the file is left as it is.
-        return Cli.Ok;
+        return (int)ExitCode.Ok;
     }
 }

@@ -45,7 +45,7 @@ public sealed class CliTests : IDisposable
 
         var (code, output, error) = Run(args);
 
-        Assert.Equal(CommandLine.BadUsage, code);
+        Assert.Equal((int)ExitCode.BadUsage, code);
         Assert.Equal("", output);
         Assert.Single(Lines(error));
         Assert.Contains(expected, error);
@@ -59,7 +59,7 @@ public sealed class CliTests : IDisposable
 
         var (code, output, error) = Run("layout", "--assets", missing);
 
-        Assert.Equal(CommandLine.AssetProblem, code);
+        Assert.Equal((int)ExitCode.AssetProblem, code);
         Assert.Equal("", output);
         Assert.Equal($"minor-arcana: {missing}: assets folder not found", Assert.Single(Lines(error)));
     }
@@ -185,7 +185,7 @@ public sealed class CliTests : IDisposable
     {
         var (code, output, error) = Run("saved");
 
-        Assert.Equal((CommandLine.NothingToShow, "No saved layout.\n", ""), (code, output, error));
+        Assert.Equal(((int)ExitCode.NothingToShow, "No saved layout.\n", ""), (code, output, error));
         Assert.False(File.Exists(Prefs));
     }
 

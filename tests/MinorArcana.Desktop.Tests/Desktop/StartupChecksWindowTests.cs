@@ -18,7 +18,7 @@ public sealed class StartupChecksWindowTests(WindowFixture display) : IDisposabl
         var (code, errors) = display.Run(["--prefs", Path.Combine(dir, "p.json")],
             new Dictionary<string, string> { ["DISPLAY"] = server.Display });
 
-        Assert.Equal(DesktopApp.WindowFailure, code);
+        Assert.Equal((int)ExitCode.NoWindow, code);
         Assert.Contains("cannot open a window: the display " + server.Display + " " + expected, errors,
             StringComparison.Ordinal);
     }

@@ -135,7 +135,7 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var (code, errors) = display.Run(["--prefs", FilePath("p.json"), "--assets", FilePath("missing"),
             "--size", "1280x720", "--screenshot", FilePath("broken.png"), "--frames", "3"]);
 
-        Assert.Equal(DesktopApp.AssetFailure, code);
+        Assert.Equal((int)ExitCode.AssetProblem, code);
         Assert.Contains("missing", errors, StringComparison.Ordinal);
         var png = Pixels.Load(FilePath("broken.png"));
         Assert.True(png.Ink(0, 0, 1280, 720) > 0.005, "no message drawn");
@@ -160,7 +160,7 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var (code, errors) = display.Run(["--prefs", FilePath("p.json")],
             new Dictionary<string, string> { ["DISPLAY"] = ":4999" });
 
-        Assert.Equal(DesktopApp.WindowFailure, code);
+        Assert.Equal((int)ExitCode.NoWindow, code);
         Assert.Contains(":4999 cannot be reached", errors, StringComparison.Ordinal);
     }
 

@@ -45,7 +45,7 @@ public sealed class JournalCliTests(ITestOutputHelper log) : IDisposable
     [Fact]
     public void The_list_is_newest_first_in_text_and_json_and_an_empty_journal_exits_1()
     {
-        Assert.Equal((CommandLine.NothingToShow, "The journal is empty.\n", ""), Run("journal"));
+        Assert.Equal(((int)ExitCode.NothingToShow, "The journal is empty.\n", ""), Run("journal"));
 
         var (old, id) = TwoLayouts();
         var (code, text, _) = Run("journal");
@@ -81,7 +81,7 @@ public sealed class JournalCliTests(ITestOutputHelper log) : IDisposable
         Assert.Equal("2026-11-02T20:20:00", json.GetProperty("done")[0].GetProperty("time").GetString());
         Assert.Equal("01_1", json.GetProperty("grid")[0][0].GetString());
 
-        Assert.Equal((CommandLine.NothingToShow, "No layout 777 in the journal.\n"),
+        Assert.Equal(((int)ExitCode.NothingToShow, "No layout 777 in the journal.\n"),
             (Run("journal", "show", "777").Code, Run("journal", "show", "777").Output));
     }
 
@@ -95,7 +95,7 @@ public sealed class JournalCliTests(ITestOutputHelper log) : IDisposable
 
         int code = CommandLine.Run(["journal", "--journal", Path.Combine(blocker, "j.db")], output, error);
 
-        Assert.Equal(CommandLine.JournalProblem, code);
+        Assert.Equal((int)ExitCode.JournalProblem, code);
         Assert.StartsWith("minor-arcana: The journal cannot be written", error.ToString());
         Assert.Single(error.ToString().TrimEnd('\n').Split('\n'));
     }
