@@ -177,4 +177,7 @@ public sealed class AppTexts
 
     /// <summary>{0}: the text typed in the search field.</summary>
     public string ReferenceNoMatch { get; init; } = "";
+
+    /// <summary>Shown while a picture or a sheet is being drawn and written.</summary>
+    public string ShareDrawing { get; init; } = "";
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using MinorArcana.Core;
 using MinorArcana.Platform;
@@ -32,6 +33,7 @@ public sealed class SharePanel : Component
 
     public Rgba color_statusOk = new(0.72f, 0.90f, 0.66f);
     public Rgba color_statusFailed = new(1f, 0.62f, 0.52f);
+    public Rgba color_statusWorking = new(0.78f, 0.72f, 0.62f);
 
     /// <summary>The text the panel holds; it outlives any failed action.</summary>
     public string Text { get; private set; } = "";
@@ -41,6 +43,12 @@ public sealed class SharePanel : Component
 
     // The layout behind the text, drawn only when a picture or a sheet is asked for.
     private Func<LayoutSheet>? sheet;
+
+    // Counts openings, so that a drawing finished after the panel moved on to another layout says nothing there.
+    private int opening;
+
+    /// <summary>True while a picture or a sheet is being drawn and written, away from the main thread.</summary>
+    public bool IsDrawing { get; private set; }
 
     /// <summary>Offers the layout of the next <see cref="Show"/> as a picture and a sheet too.</summary>
     public void Offer(Func<LayoutSheet> layout) => sheet = layout ?? throw new ArgumentNullException(nameof(layout));
@@ -52,6 +60,8 @@ public sealed class SharePanel : Component
         ArgumentNullException.ThrowIfNull(text);
         Text = text;
         SavedPath = null;
+        opening++;
+        IsDrawing = false;
         var t = canvasController.languageController.App;
         text_shareTitle.text = title;
         // The labels draw no tab stops, so the preview shows them as spaces; the text itself keeps its tabs.
@@ -83,20 +93,58 @@ public sealed class SharePanel : Component
         Saved(actions?.SaveText(Text, FileName(".txt")), canvasController.languageController.App.ShareSaveFailed);
     }
 
-    public void Button_SavePicture()
+    public void Button_SavePicture() => SaveDrawn((a, l, n) => a.SavePicture(l, n), ".png",
+        canvasController.languageController.App.ShareSavePictureFailed);
+
+    public void Button_SavePdf() => SaveDrawn((a, l, n) => a.SavePdf(l, n), ".pdf",
+        canvasController.languageController.App.ShareSavePdfFailed);
+
+    // Drawing takes about a second: it runs beside the main thread while the window goes on, and the panel says
+    // so until the file is written.
+    private void SaveDrawn(Func<IShareActions, LayoutSheet, string, ShareOutcome> save, string extension,
+        string failure)
     {
         Click();
         var actions = Services.ShareActions;
-        Saved(actions is null || sheet is null ? null : actions.SavePicture(sheet(), FileName(".png")),
-            canvasController.languageController.App.ShareSavePictureFailed);
+        if (actions is null || sheet is null || IsDrawing)
+        {
+            if (!IsDrawing)
+            {
+                Saved(null, failure);
+            }
+
+            return;
+        }
+
+        var layout = sheet();
+        var name = FileName(extension);
+        Drawing(true);
+        text_shareStatus.text = canvasController.languageController.App.ShareDrawing;
+        text_shareStatus.color = color_statusWorking;
+        StartCoroutine(WhenWritten(Task.Run(() => save(actions, layout, name)), opening, failure));
     }
 
-    public void Button_SavePdf()
+    private IEnumerator WhenWritten(Task<ShareOutcome> work, int shownOpening, string failure)
     {
-        Click();
-        var actions = Services.ShareActions;
-        Saved(actions is null || sheet is null ? null : actions.SavePdf(sheet(), FileName(".pdf")),
-            canvasController.languageController.App.ShareSavePdfFailed);
+        while (!work.IsCompleted)
+        {
+            yield return null;
+        }
+
+        if (shownOpening != opening)
+        {
+            yield break;
+        }
+
+        Drawing(false);
+        Saved(work.IsCompletedSuccessfully ? work.Result : ShareOutcome.Failed(""), failure);
+    }
+
+    private void Drawing(bool busy)
+    {
+        IsDrawing = busy;
+        button_sharePicture.interactable = !busy && sheet is not null;
+        button_sharePdf.interactable = !busy && sheet is not null;
     }
 
     private void Saved(ShareOutcome? outcome, string failure)

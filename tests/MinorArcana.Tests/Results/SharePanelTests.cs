@@ -44,8 +44,12 @@ public class SharePanelTests
 
         public ShareOutcome SavePdf(LayoutSheet sheet, string fileName) => Draw(sheet, fileName, "pdf");
 
+        /// <summary>While unset, a drawing waits, as a slow one would.</summary>
+        public ManualResetEventSlim Drawing { get; } = new(initialState: true);
+
         private ShareOutcome Draw(LayoutSheet sheet, string fileName, string kind)
         {
+            Drawing.Wait(TimeSpan.FromSeconds(20));
             if (!FolderWritable)
             {
                 return ShareOutcome.Failed("/read-only.");
@@ -68,6 +72,18 @@ public class SharePanelTests
         var host = new HeadlessHost(TestAssets.Create(), now: now, sheet: new ScenePanelShareSheet(),
             shareActions: actions);
         return (host.Scene, host.Ui, host.Store);
+    }
+
+    // The drawing runs beside the main thread; the scene's frames pick up its outcome.
+    private static void WhenDrawn(SceneGraph scene, SharePanel panel)
+    {
+        for (int i = 0; i < 10_000 && panel.IsDrawing; i++)
+        {
+            scene.Coroutines.Tick(0.016);
+            Thread.Sleep(1);
+        }
+
+        Assert.False(panel.IsDrawing);
     }
 
     private static void Share(SceneGraph scene, DeckViewMode mode)
@@ -180,8 +196,17 @@ public class SharePanelTests
         scene.Find("Canvas")!.Require<ExportResultSolitaire>().CardNote = n => n == 3 ? " позвонить " : null;
         Share(scene, mode);
         var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        actions.Drawing.Reset();
         ui.Click("button_sharePicture");
+        Assert.True(panel.IsDrawing);
+        Assert.False(panel.button_sharePdf.interactable);
+        Assert.Equal("Drawing and saving…", panel.text_shareStatus.text);
+        scene.Coroutines.Tick(0.016);
+        Assert.True(panel.IsDrawing);
+        actions.Drawing.Set();
+        WhenDrawn(scene, panel);
         ui.Click("button_sharePdf");
+        WhenDrawn(scene, panel);
 
         Assert.Equal(["png", "pdf"], actions.Drawn.Select(d => d.Kind));
         Assert.Equal(["minor-arcana-2026-03-05-090702.png", "minor-arcana-2026-03-05-090702.pdf"],
@@ -214,6 +239,7 @@ public class SharePanelTests
         Share(scene, DeckViewMode.JustView);
         ui.Click("button_sharePicture");
         var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        WhenDrawn(scene, panel);
         Assert.Equal("Не удалось сохранить картинку: /read-only.", panel.text_shareStatus.text);
         Assert.False(panel.button_shareOpen.interactable);
     }
