@@ -197,6 +197,42 @@ internal sealed partial class Renderer
         return TextLayout.IndexAt(line, wx - x0, font);
     }
 
+    /// <summary>
+    /// Where the caret goes from <paramref name="index"/> by drawn lines: <paramref name="lines"/> lines up (less
+    /// than 0) or down at the same x, or with 0 the start (<paramref name="toEnd"/> false) or end of its own line.
+    /// Null when the field's text has not been drawn.
+    /// </summary>
+    public int? CaretOnLine(InputField f, int index, int lines, bool toEnd)
+    {
+        ArgumentNullException.ThrowIfNull(f);
+        if (f.textComponent is not { } label || !labels.TryGetValue(label, out var laid) || label.text != f.text)
+        {
+            return null;
+        }
+
+        var block = laid.Block;
+        var font = fonts.Exact(label.bold, (int)block.PixelSize);
+        var (line, dx) = TextLayout.CaretPlace(block, index, font);
+        int target = line + lines;
+        if (target < 0)
+        {
+            return 0;
+        }
+
+        if (target >= block.Lines.Count)
+        {
+            return f.text.Length;
+        }
+
+        var l = block.Lines[target];
+        if (lines != 0)
+        {
+            return TextLayout.IndexAt(l, dx, font);
+        }
+
+        return toEnd ? l.SourceEnd : l.SourceIndex.Length > 0 ? l.SourceIndex[0] : l.SourceEnd;
+    }
+
     private readonly record struct TextKey(string Text, float Size, float MinSize, bool Wrap, bool Bold,
         float LineSpacing, float Width, float Height, float Scale);
 

@@ -66,6 +66,7 @@ internal sealed class WindowSession : IDisposable
         };
         renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
         Input.CaretAt = renderer.CaretAt;
+        Input.CaretOnLine = renderer.CaretOnLine;
         var icon = assets.Ui.GetValueOrDefault("icon");
         var fallbackIcon = icon is null ? null : Path.Combine(assets.Root, icon.Path);
         afterFirstFrame = () => WindowSetup.SetIcons(WindowSetup.IconFiles(assets.Root, fallbackIcon), log);

@@ -14,12 +14,14 @@ public class TextFieldEditingTests
     private static Vec2 At(InputField f, int index) =>
         new(f.GameObject.WorldRect.X + 10 + (index * 20) + 1, f.GameObject.WorldRect.Y + 40);
 
-    private static (UiScene Ui, InputField F, List<string> Clipboard) Field(string text = Start, int limit = 0)
+    private static (UiScene Ui, InputField F, List<string> Clipboard) Field(string text = Start, int limit = 0,
+        bool multiLine = false)
     {
         var ui = new UiScene();
         var go = UiScene.Node(ui.Canvas, "field", new RectF(100, 100, 600, 100));
         var f = go.AddComponent<InputField>();
         f.characterLimit = limit;
+        f.multiLine = multiLine;
         f.textComponent = UiScene.Node(go, "field_text", new RectF(10, 10, 580, 80)).AddComponent<Label>();
         ui.Load();
         var clipboard = new List<string>();
@@ -74,6 +76,39 @@ public class TextFieldEditingTests
         Assert.Equal(text, f.text);
         Assert.Equal(selected, f.SelectedText);
         Assert.Equal(clipboard, board.LastOrDefault() ?? "");
+        Assert.Same(f, ui.Input.Editing);
+    }
+
+    [Theory]
+    [InlineData("Home '>'", "one\ntwo\n>три")]
+    [InlineData("Up Home '>'", "one\n>two\nтри")]
+    [InlineData("Up Up Up End '<'", "one<\ntwo\nтри")]
+    [InlineData("Up S-Home C-X C-Home C-V", "twoone\n\nтри")]
+    [InlineData("C-Home S-Down S-Down BS", "три")]
+    [InlineData("C-Home Down '|'", "one\n|two\nтри")]
+    public void In_a_text_of_several_lines_home_end_and_the_arrows_keep_to_lines_and_the_focus_stays(string keys,
+        string text)
+    {
+        var (ui, f, _) = Field("one\ntwo\nтри", multiLine: true);
+
+        // Lines as drawn: here every line break starts one, and Up and Down keep the column.
+        ui.Input.CaretOnLine = (field, index, lines, toEnd) =>
+        {
+            var starts = new List<int> { 0 };
+            starts.AddRange(Enumerable.Range(0, field.text.Length).Where(i => field.text[i] == '\n').Select(i => i + 1));
+            int line = starts.FindLastIndex(s => s <= index), column = index - starts[line], target = line + lines;
+            if (target < 0 || target >= starts.Count)
+            {
+                return target < 0 ? 0 : field.text.Length;
+            }
+
+            int end = target + 1 < starts.Count ? starts[target + 1] - 1 : field.text.Length;
+            return lines != 0 ? Math.Min(starts[target] + column, end) : toEnd ? end : starts[target];
+        };
+
+        Press(ui, keys);
+
+        Assert.Equal(text, f.text);
         Assert.Same(f, ui.Input.Editing);
     }
 

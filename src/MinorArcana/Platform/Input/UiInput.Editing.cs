@@ -56,11 +56,16 @@ public sealed partial class UiInput
                 Caret(f, !shift && f.HasSelection ? f.Selection.End
                     : ctrl ? WordEndAfter(t, caret) : NextStop(t, caret), shift);
                 return true;
+            // In a text of several lines Home and End keep to the caret's line; with Ctrl, or on one line, the whole.
             case UiKey.Home:
-                Caret(f, 0, shift);
+                Caret(f, f.multiLine && !ctrl ? LineEdge(f, t, caret, toEnd: false) : 0, shift);
                 return true;
             case UiKey.End:
-                Caret(f, t.Length, shift);
+                Caret(f, f.multiLine && !ctrl ? LineEdge(f, t, caret, toEnd: true) : t.Length, shift);
+                return true;
+            case UiKey.Up or UiKey.Down when f.multiLine:
+                int by = key == UiKey.Up ? -1 : 1;
+                Caret(f, CaretOnLine?.Invoke(f, caret, by, false) ?? (by < 0 ? 0 : t.Length), shift);
                 return true;
             case UiKey.Backspace:
                 if (!Cut(f) && caret > 0)
@@ -200,6 +205,29 @@ public sealed partial class UiInput
         f.selectionFocusPosition = Math.Clamp(at, 0, f.text.Length);
         CaretMovedAt = Time;
         Scene.MarkChanged();
+    }
+
+    /// <summary>
+    /// Where the caret goes by drawn lines (field, from, lines up or down, or with 0 lines its line's start or end),
+    /// from the text as last drawn; the desktop renderer answers it.
+    /// </summary>
+    public Func<InputField, int, int, bool, int?>? CaretOnLine { get; set; }
+
+    // The start or end of the caret's line: as drawn when the renderer knows, else between line breaks.
+    private int LineEdge(InputField f, string t, int caret, bool toEnd)
+    {
+        if (CaretOnLine?.Invoke(f, caret, 0, toEnd) is int drawn)
+        {
+            return drawn;
+        }
+
+        if (toEnd)
+        {
+            int next = t.IndexOf('\n', caret);
+            return next < 0 ? t.Length : next;
+        }
+
+        return caret == 0 ? 0 : t.LastIndexOf('\n', caret - 1) + 1;
     }
 
     /// <summary>Puts the clipboard's text: the desktop's system clipboard in the window.</summary>
