@@ -12,7 +12,6 @@ public static class DesktopApp
         ArgumentNullException.ThrowIfNull(options);
         var log = new StderrDevLog();
         Rendering.NativeHeap.MapBigBlocks();
-        using var signals = new ExitSignals();
         var work = new StartupWork(options.AssetsDir ?? AssetLoader.DefaultRoot(),
             w => SessionParts.Build(options, w.Assets!, log, () => w.FontFiles));
         var placement = WindowPlacement.For(options, log);
@@ -38,6 +37,8 @@ public static class DesktopApp
             }
 
             using var session = new WindowSession(options, work.Assets, log, startup: work);
+            // From here on a signal ends the run like Exit; before, it ends the process the usual way.
+            using var signals = new ExitSignals();
             session.BeforeFrame = _ =>
             {
                 placement.Observe(Raylib.GetTime());
