@@ -150,8 +150,34 @@ def damaged(exe, failures):
             failures.append(f"special {name}: nothing told")
         else:
             told += 1
+    cases += unreadable(exe, folder, failures)
     print(f"damaged files: {cases} cases, {told} told on standard error, every one kept or copied aside "
           f"unless listed below")
+
+
+def unreadable(exe, folder, failures):
+    """A file of mode 000 for a user who may not read it (root reads everything, so run as nobody)."""
+    if os.geteuid() != 0 or not os.path.exists("/usr/bin/setpriv"):
+        return 0
+    os.chmod(folder, 0o777)
+    path = os.path.join(folder, "unreadable.json")
+    data = b'{"ints": {"isSavedResult": 1}, "strings": {"layoutDescription": "keep me"}}'
+    with open(path, "wb") as f:
+        f.write(data)
+    os.chmod(path, 0)
+    nobody = ["/usr/bin/setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"]
+    for args in (["layout", "--seed", "3", "--save", "x"], ["saved"]):
+        try:
+            p = subprocess.run(nobody + [exe] + args + ["--prefs", path], capture_output=True, timeout=TIMEOUT,
+                               env=dict(os.environ, HOME=folder, DISPLAY=""))
+            code, err = p.returncode, p.stderr.decode("utf-8", "replace")
+        except subprocess.TimeoutExpired:
+            code, err = "hang", ""
+        if crashed(code, err) or "cannot be read" not in err:
+            failures.append(f"unreadable {args[0]}: exit {code}: {err.strip()[:200]}")
+    if open(path, "rb").read() != data:
+        failures.append("unreadable: the file was written over")
+    return 1
 
 
 def store_state_bytes(data):

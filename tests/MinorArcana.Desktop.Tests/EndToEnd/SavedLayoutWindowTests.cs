@@ -63,7 +63,7 @@ public sealed class SavedLayoutWindowTests(WindowFixture display) : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     /// <summary>Create, Active, the first four shown targets, Continue; returns the name on the first tile.</summary>
-    private static string BuildLayout(AppRun app)
+    internal static string BuildLayout(AppRun app)
     {
         app.Press("button_CreateLayout", t => t.Find("button_TargetActive") is not null);
         app.Press("button_TargetActive", t => Targets(t).Count == 12);
