@@ -33,7 +33,11 @@ internal static class BenchAssets
                 {
                     rank = (Rank)r,
                     suit = s,
-                    sprites = [.. Enumerable.Range(1, Looks.CardStyleCount).Select(i => new Sprite($"pictures/cards/{i}/{code}.png", 504, 864))],
+                    sprites =
+                    [
+                        .. Enumerable.Range(1, Looks.CardStyleCount)
+                            .Select(i => new Sprite($"pictures/cards/{i}/{code}.png", 504, 864)),
+                    ],
                     description_en = code,
                 });
             }
@@ -47,7 +51,11 @@ internal static class BenchAssets
             Languages = [pack, pack, pack],
             AppTexts = [new(), new(), new()],
             Frame = new Sprite("pictures/frame.png", 96, 160),
-            Backgrounds = [.. Enumerable.Range(1, Looks.BackgroundCount).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
+            Backgrounds =
+            [
+                .. Enumerable.Range(1, Looks.BackgroundCount)
+                    .Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080)),
+            ],
         };
     }
 }

@@ -105,7 +105,9 @@ public class ConstructionBench
         }
 
         Array.Sort(times);
-        Console.WriteLine($"// plain loop of {builds} {(alone ? "constructions" : "builds with the table drawn")}: mean {times.Average():F1} us, "
+        Console.WriteLine(
+            $"// plain loop of {builds} {(alone ? "constructions" : "builds with the table drawn")}: "
+            + $"mean {times.Average():F1} us, "
             + $"p50 {times[builds / 2]:F1} us, p99 {times[(int)(builds * 0.99)]:F1} us, "
             + $"p99.9 {times[(int)(builds * 0.999)]:F1} us, max {times[^1]:F1} us; "
             + $"restarts per layout {(double)restarts / builds:F3} (max {maxRestarts}), "

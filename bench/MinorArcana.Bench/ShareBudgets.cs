@@ -25,7 +25,8 @@ public static class ShareBudgets
         Report("picture (PNG)", () => drawing.Picture(sheet));
         Report("sheet (PDF)", () => drawing.Pdf(sheet));
         long after = Process.GetCurrentProcess().WorkingSet64;
-        Console.WriteLine("working set grew by " + ((after - before) / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) +
+        Console.WriteLine("working set grew by "
+            + ((after - before) / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) +
             " MB over " + (2 * Runs).ToString(CultureInfo.InvariantCulture) + " drawings");
         return 0;
     }

@@ -168,7 +168,8 @@ public static class WindowBudgets
         }
 
         cpu.Refresh();
-        Console.WriteLine($"{frames / watch.Elapsed.TotalSeconds:F1} {(cpu.TotalProcessorTime - start).TotalMilliseconds / frames:F2}");
+        double cpuPerFrame = (cpu.TotalProcessorTime - start).TotalMilliseconds / frames;
+        Console.WriteLine($"{frames / watch.Elapsed.TotalSeconds:F1} {cpuPerFrame:F2}");
         Raylib.CloseWindow();
         return 0;
     }
@@ -180,7 +181,12 @@ public static class WindowBudgets
         var (bareFps, bareMsPerFrame) = BareFrames(temp);
         double bareCore = bareFps * bareMsPerFrame / 10;
         Console.WriteLine($"bare raylib window: {bareFps:F1} fps, {bareCore:F1} % of one core");
-        var options = new DesktopOptions { PrefsPath = Path.Combine(temp, "bench-prefs.json"), Width = 1920, Height = 1080 };
+        var options = new DesktopOptions
+        {
+            PrefsPath = Path.Combine(temp, "bench-prefs.json"),
+            Width = 1920,
+            Height = 1080
+        };
         var assets = AssetLoader.Load(AssetLoader.DefaultRoot());
         Desktop.Rendering.NativeHeap.MapBigBlocks();
         WindowSetup.Open(options);
@@ -238,8 +244,9 @@ public static class WindowBudgets
                 {
                     firstFrames.Sort();
                     Console.WriteLine($"card-style switch (handler to the first frame of the card reference, frame-cap "
-                        + $"wait excluded): median {firstFrames[firstFrames.Count / 2]:F1} ms, max {firstFrames[^1]:F1} "
-                        + $"ms over {firstFrames.Count}; {rss10 / 1048576} MB resident after 10, "
+                        + $"wait excluded): median {firstFrames[firstFrames.Count / 2]:F1} ms, "
+                        + $"max {firstFrames[^1]:F1} ms over {firstFrames.Count}; "
+                        + $"{rss10 / 1048576} MB resident after 10, "
                         + $"{proc.WorkingSet64 / 1048576} MB after 50");
                 }
 
@@ -268,7 +275,12 @@ public static class WindowBudgets
 
     private static (double Fps, double MsPerFrame) BareFrames(string temp)
     {
-        var psi = new ProcessStartInfo(Self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(Self)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true
+        };
         foreach (var a in SelfArgs)
         {
             psi.ArgumentList.Add(a);
@@ -304,7 +316,8 @@ public static class WindowBudgets
         yield return new Step("target table, 4 chosen", 1, () =>
         {
             var go = scene.Find("button_panel_choseTarget_continue")!.Require<Button>();
-            foreach (var c in hub.cards_targetTable_Row0.Concat(hub.cards_targetTable_Row1).Concat(hub.cards_targetTable_Row2).Concat(hub.cards_targetTable_Row3))
+            foreach (var c in hub.cards_targetTable_Row0.Concat(hub.cards_targetTable_Row1).Concat(
+                hub.cards_targetTable_Row2).Concat(hub.cards_targetTable_Row3))
             {
                 if (go.interactable)
                 {

@@ -26,7 +26,8 @@ public class CardLayoutTests
                 CardStyle.Height - box.Top),
         };
         bool Inside(int x, int y, float grow) =>
-            Array.Exists(boxes, b => x >= b.Left - grow && x < b.Right + grow && y >= b.Top - grow && y < b.Bottom + grow);
+            Array.Exists(boxes, b => x >= b.Left - grow && x < b.Right + grow
+                && y >= b.Top - grow && y < b.Bottom + grow);
 
         var problems = new ConcurrentBag<string>();
         Parallel.ForEach(Card.All(), card =>
@@ -43,12 +44,14 @@ public class CardLayoutTests
                     var indexChanged = whole[i] != art[i] || whole[i + 1] != art[i + 1] || whole[i + 2] != art[i + 2];
                     if (intrusion == null && artChanged && Inside(x, y, Margin))
                     {
-                        intrusion = $"{CardArt.Styles[style].Folder}/{card.Code}: art at ({x}, {y}) is within {Margin} px of an index";
+                        intrusion = $"{CardArt.Styles[style].Folder}/{card.Code}: art at ({x}, {y}) is within "
+                            + $"{Margin} px of an index";
                     }
 
                     if (spill == null && indexChanged && !Inside(x, y, 0))
                     {
-                        spill = $"{CardArt.Styles[style].Folder}/{card.Code}: index drawn at ({x}, {y}), outside its box";
+                        spill = $"{CardArt.Styles[style].Folder}/{card.Code}: index drawn at ({x}, {y}), "
+                            + "outside its box";
                     }
                 }
             }

@@ -11,7 +11,8 @@ public class PictureAssetTests
 {
     private static readonly string Pictures = Path.Combine(FindRepoRoot(), "assets", "pictures");
 
-    public static TheoryData<string> StyleFolders => new() { "1-gilded", "2-woodcut", "3-celestial", "4-mosaic", "5-parchment" };
+    public static TheoryData<string> StyleFolders => new() { "1-gilded", "2-woodcut", "3-celestial", "4-mosaic",
+        "5-parchment" };
 
     [Theory]
     [MemberData(nameof(StyleFolders))]
@@ -46,7 +47,8 @@ public class PictureAssetTests
     public void Card_pictures_stay_within_their_size_budget()
     {
         long total = 0;
-        foreach (var file in Directory.GetFiles(Path.Combine(Pictures, "cards"), "??_?.png", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(Path.Combine(Pictures, "cards"), "??_?.png",
+            SearchOption.AllDirectories))
         {
             total += new FileInfo(file).Length;
         }
@@ -89,7 +91,8 @@ public class PictureAssetTests
     [Fact]
     public void Interface_pictures_exist_and_the_icon_is_256_square()
     {
-        foreach (var name in new[] { "toggle_off", "toggle_on", "dropdown", "input", "scrollbar", "scroll_thumb", "logo" })
+        foreach (var name in new[] { "toggle_off", "toggle_on", "dropdown", "input", "scrollbar", "scroll_thumb",
+            "logo" })
         {
             Assert.True(File.Exists(Path.Combine(Pictures, "ui", name + ".png")), $"missing ui/{name}.png");
         }

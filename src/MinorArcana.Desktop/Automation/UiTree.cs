@@ -161,7 +161,11 @@ internal static class UiTree
                     break;
             }
 
-            if (go.GetComponent<CardController>() is { isEnabledCard: true, itemCard: { } card, image_cardPic.enabled: true })
+            if (go.GetComponent<CardController>() is
+                {
+                    isEnabledCard: true, itemCard: { } card,
+                    image_cardPic.enabled: true
+                })
             {
                 w.WriteString("card", CardCode.Format(card));
             }

@@ -91,7 +91,8 @@ public static class Cli
         };
         var frames = new Option<int>("--frames")
         {
-            Description = "Frames to draw before the screenshot (1 to " + MaxFrames.ToString(CultureInfo.InvariantCulture)
+            Description = "Frames to draw before the screenshot (1 to "
+                + MaxFrames.ToString(CultureInfo.InvariantCulture)
                 + ")",
             HelpName = "N",
             DefaultValueFactory = _ => 10,
@@ -129,7 +130,8 @@ public static class Cli
     private static int ParseFrames(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxFrames)
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            && n is >= 1 and <= MaxFrames)
         {
             return n;
         }

@@ -65,7 +65,8 @@ internal static class JournalCommand
         var opening = JournalDatabase.Open(path);
         if (opening.Fault == JournalFault.MovedAside)
         {
-            error.WriteLine("minor-arcana: " + "The journal file was damaged; it was moved aside as " + opening.MovedTo + " and a new journal was started.");
+            error.WriteLine("minor-arcana: " + "The journal file was damaged; it was moved aside as " + opening.MovedTo
+                + " and a new journal was started.");
         }
         else if (opening.Database is null)
         {

@@ -20,7 +20,8 @@ internal static class JournalStress
             Hidden = true,
         };
         command.Options.Add(rounds);
-        command.SetAction(parsed => Run(JournalPaths.Resolve(parsed.GetValue(journal), parsed.GetValue(prefs)), parsed.GetValue(rounds),
+        command.SetAction(parsed => Run(JournalPaths.Resolve(parsed.GetValue(journal), parsed.GetValue(prefs)),
+            parsed.GetValue(rounds),
             output, error));
         return command;
     }

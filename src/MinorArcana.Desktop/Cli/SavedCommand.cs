@@ -13,7 +13,8 @@ internal static class SavedCommand
     {
         var language = CliOptions.Language();
         var format = CliOptions.Format();
-        var command = new Command("saved", "Print the saved layout with its description, date and progress (exit code 1 when there is none)");
+        var command = new Command("saved",
+            "Print the saved layout with its description, date and progress (exit code 1 when there is none)");
         command.Options.Add(language);
         command.Options.Add(format);
         command.SetAction(parsed => Run(parsed.GetValue(prefs), parsed.GetValue(assets), parsed.GetValue(language),

@@ -63,7 +63,9 @@ internal static class FontFiles
         }
     }
 
-    /// <summary>Whether the file starts as a TrueType or OpenType font does (a damaged or mislabelled file does not).</summary>
+    /// <summary>
+    /// Whether the file starts as a TrueType or OpenType font does (a damaged or mislabelled file does not).
+    /// </summary>
     public static bool LooksLikeFont(string file)
     {
         try

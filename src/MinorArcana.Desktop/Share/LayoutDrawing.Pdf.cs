@@ -89,7 +89,8 @@ public sealed partial class LayoutDrawing
         }
     }
 
-    private void TablePage(SKCanvas canvas, SheetFonts fonts, LayoutSheet sheet, Func<LayoutSheetCard, SKImage?> pictureOf)
+    private void TablePage(SKCanvas canvas, SheetFonts fonts, LayoutSheet sheet,
+        Func<LayoutSheetCard, SKImage?> pictureOf)
     {
         using var ink = new SKPaint { Color = PaperInk, IsAntialias = true };
         using var dim = new SKPaint { Color = PaperDim, IsAntialias = true };

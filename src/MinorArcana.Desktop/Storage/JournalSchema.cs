@@ -48,10 +48,13 @@ internal static class JournalSchema
     /// <summary>Brings the file to <see cref="Version"/>; a newer file is refused and left untouched.</summary>
     public static void Upgrade(SqliteConnection connection) => Upgrade(connection, Version);
 
-    /// <summary>Runs the steps up to <paramref name="target"/> (a lower target makes files of older versions).</summary>
+    /// <summary>
+    /// Runs the steps up to <paramref name="target"/> (a lower target makes files of older versions).
+    /// </summary>
     internal static void Upgrade(SqliteConnection connection, int target)
     {
-        int version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
+        int version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"),
+            System.Globalization.CultureInfo.InvariantCulture);
         if (version > Version)
         {
             throw new JournalUnavailableException(JournalFault.TooNew, "journal schema version " + version);

@@ -5,7 +5,8 @@ public static class PreferencePaths
 {
     public const string EnvironmentVariable = "MINOR_ARCANA_PREFS";
 
-    public static string Resolve(string? commandLinePath) => Resolve(commandLinePath, Environment.GetEnvironmentVariable);
+    public static string Resolve(string? commandLinePath) => Resolve(commandLinePath,
+        Environment.GetEnvironmentVariable);
 
     public static string Resolve(string? commandLinePath, Func<string, string?> environment)
     {

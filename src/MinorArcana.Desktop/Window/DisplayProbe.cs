@@ -19,7 +19,9 @@ internal sealed partial class DisplayProbe : IDisposable
 
     public bool Reachable { get; }
 
-    /// <summary>Why the display, though reachable, cannot hold the window (no GLX, too few colours); else null.</summary>
+    /// <summary>
+    /// Why the display, though reachable, cannot hold the window (no GLX, too few colours); else null.
+    /// </summary>
     public string? Problem { get; private set; }
 
     /// <summary>The size of the default screen, when known.</summary>

@@ -41,7 +41,9 @@ internal sealed class WindowPlacement
     /// <summary>The size to open the window at, before it is fitted to its monitor.</summary>
     public (int Width, int Height)? OpeningSize => Saved is { } s ? (s.Width, s.Height) : null;
 
-    /// <summary>Fits the remembered state to the monitors there are now and applies it; the window must be up.</summary>
+    /// <summary>
+    /// Fits the remembered state to the monitors there are now and applies it; the window must be up.
+    /// </summary>
     public void Restore()
     {
         if (Saved is null)

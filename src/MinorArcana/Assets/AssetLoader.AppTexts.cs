@@ -71,5 +71,6 @@ public static partial class AssetLoader
     }
 
     private static string Show(SortedSet<int> set) =>
-        set.Count == 0 ? "none" : string.Join(" ", set.Select(i => "{" + i.ToString(CultureInfo.InvariantCulture) + "}"));
+        set.Count == 0 ? "none"
+            : string.Join(" ", set.Select(i => "{" + i.ToString(CultureInfo.InvariantCulture) + "}"));
 }

@@ -70,7 +70,8 @@ public static partial class AssetLoader
         for (int k = 0; k < cards.Count; k++)
         {
             var c = cards[k];
-            var cell = new RectF((int)c.rank * TileWidth, (CardCode.SuitDigit(c.suit) - 1) * TileHeight, TileWidth, TileHeight);
+            var cell = new RectF((int)c.rank * TileWidth, (CardCode.SuitDigit(c.suit) - 1) * TileHeight, TileWidth,
+                TileHeight);
             c.sprites =
             [
                 .. records[k].sprites!.Select((p, s) =>

@@ -8,7 +8,8 @@ namespace MinorArcana.Assets;
 
 /// <summary>
 /// File access for the loader: JSON with field checks, picture sizes from PNG headers, clip lengths from WAV
-/// and Ogg Vorbis headers. Every failure is an <see cref="AssetException"/> that starts with the file's path under the root.
+/// and Ogg Vorbis headers. Every failure is an <see cref="AssetException"/> that starts with the file's path under the
+/// root.
 /// </summary>
 internal sealed class AssetReader(string root, bool allowMissingPictures)
 {

@@ -30,7 +30,9 @@ public sealed class AppHost
     public T Get<T>()
         where T : class => Canvas.Require<T>();
 
-    /// <summary>Builds and starts the program's scene; the shared state starts afresh, so no run sees another's.</summary>
+    /// <summary>
+    /// Builds and starts the program's scene; the shared state starts afresh, so no run sees another's.
+    /// </summary>
     /// <param name="journal">The journal of layouts as the platform opened it; none runs without a journal.</param>
     public static AppHost Start(PlatformServices services, GameAssets assets, JournalHandle? journal = null)
     {

@@ -19,7 +19,9 @@ public sealed partial class LanguageController : Component
     /// <summary>The program's own words in the order of <see cref="itemsLanguage"/>.</summary>
     public List<AppTexts> itemsAppTexts = [];
 
-    /// <summary>The program's own words in the language of <see cref="Global.language"/>, as the packs choose.</summary>
+    /// <summary>
+    /// The program's own words in the language of <see cref="Global.language"/>, as the packs choose.
+    /// </summary>
     public AppTexts App => itemsAppTexts.ElementAtOrDefault(Global.language switch
     {
         "EN" => 0,

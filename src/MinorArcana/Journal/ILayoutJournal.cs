@@ -17,7 +17,9 @@ public interface ILayoutJournal
     /// <summary>Marks the card at this position done: the card after it becomes the one in process.</summary>
     void MarkDone(long id, int position, DateTime at);
 
-    /// <summary>Sets the progress without recording cards (bringing the journal in line with the saved record).</summary>
+    /// <summary>
+    /// Sets the progress without recording cards (bringing the journal in line with the saved record).
+    /// </summary>
     void SetCurrentCard(long id, int currentCard);
 
     /// <summary>Keeps the note of a card; an empty text removes it.</summary>

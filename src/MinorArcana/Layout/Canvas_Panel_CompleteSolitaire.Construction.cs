@@ -315,7 +315,8 @@ public sealed partial class Canvas_Panel_CompleteSolitaire
     private bool CheckEqualOfRanks(int col, int row)
     {
         int rank = RankBit(grid[(col * 4) + row]);
-        int around = placedRanks[col] | (col >= 1 ? placedRanks[col - 1] : 0) | (col + 1 < 14 ? placedRanks[col + 1] : 0);
+        int around = placedRanks[col] | (col >= 1 ? placedRanks[col - 1] : 0)
+            | (col + 1 < 14 ? placedRanks[col + 1] : 0);
         return (around & rank) != 0;
     }
 

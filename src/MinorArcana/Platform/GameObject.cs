@@ -34,7 +34,9 @@ public sealed class GameObject
 
     internal SceneGraph? OwnScene { get; set; }
 
-    /// <summary>Counts changes of visibility anywhere in the scene, so that a renderer can notice them cheaply.</summary>
+    /// <summary>
+    /// Counts changes of visibility anywhere in the scene, so that a renderer can notice them cheaply.
+    /// </summary>
     public void SetActive(bool value)
     {
         if (ActiveSelf == value)

@@ -18,7 +18,9 @@ public interface IShareActions
     /// </summary>
     ShareOutcome SavePicture(LayoutSheet sheet, string fileName);
 
-    /// <summary>Draws the layout as a printable PDF sheet (the table, then every card) and writes it the same way.</summary>
+    /// <summary>
+    /// Draws the layout as a printable PDF sheet (the table, then every card) and writes it the same way.
+    /// </summary>
     ShareOutcome SavePdf(LayoutSheet sheet, string fileName);
 
     /// <summary>Opens a saved file with the system's program for it.</summary>

@@ -36,7 +36,9 @@ public sealed class ExportResultSolitaire : Component
         Services.Share.ShareText(FormatTextForExport(grid, description), "Share", "text/plain");
     }
 
-    /// <summary>The layout of the given grid as a picture or a sheet shows it, in the current language and style.</summary>
+    /// <summary>
+    /// The layout of the given grid as a picture or a sheet shows it, in the current language and style.
+    /// </summary>
     internal LayoutSheet LayoutSheetFor(DeckViewMode grid, string? description = null)
     {
         var hub = canvasController;

@@ -47,7 +47,9 @@ public sealed class LayoutDescriptionBox : Component
         GO_panel_layoutDescriptionFull.SetActive(false);
     }
 
-    /// <summary>The height the text can take at most: every line wrapped at the width of its narrowest letters.</summary>
+    /// <summary>
+    /// The height the text can take at most: every line wrapped at the width of its narrowest letters.
+    /// </summary>
     internal static float HeightOf(string text)
     {
         int perLine = Math.Max(1, (int)(TextWidth / (TextSize * 0.45f)));

@@ -4,7 +4,9 @@ using MinorArcana.Platform;
 
 namespace MinorArcana.Results;
 
-/// <summary>Gathers a layout's cards and texts, in the current language and card style, for a picture or a sheet.</summary>
+/// <summary>
+/// Gathers a layout's cards and texts, in the current language and card style, for a picture or a sheet.
+/// </summary>
 internal static class LayoutSheets
 {
     /// <param name="cells">The grid the text export shares.</param>
@@ -57,7 +59,9 @@ internal static class LayoutSheets
         };
     }
 
-    /// <summary>The examples as the viewer writes them: a heading, then one a line, numbered when more than one.</summary>
+    /// <summary>
+    /// The examples as the viewer writes them: a heading, then one a line, numbered when more than one.
+    /// </summary>
     public static string Examples(LanguageController language, ItemTarotCard card)
     {
         int n = Math.Min(card.examples_ru.Count, 3);

@@ -68,8 +68,10 @@ public static class MainScene
         var full = new RectF(0, 0, Theme.CanvasWidth, Theme.CanvasHeight);
         hub.GO_panel_MainMenu = SceneKit.Node(canvas, "GO_panel_MainMenu", full);
         hub.GO_panel_ChoseTargetCards = SceneKit.Node(canvas, "GO_panel_ChoseTargetCards", full);
-        hub.GO_panel_ChoseTarget_Buttons = SceneKit.Node(hub.GO_panel_ChoseTargetCards, "GO_panel_ChoseTarget_Buttons", full);
-        hub.GO_panel_CardDeck_forTargets = SceneKit.Node(hub.GO_panel_ChoseTargetCards, "GO_panel_CardDeck_forTargets", full);
+        hub.GO_panel_ChoseTarget_Buttons = SceneKit.Node(hub.GO_panel_ChoseTargetCards, "GO_panel_ChoseTarget_Buttons",
+            full);
+        hub.GO_panel_CardDeck_forTargets = SceneKit.Node(hub.GO_panel_ChoseTargetCards, "GO_panel_CardDeck_forTargets",
+            full);
         hub.GO_panel_CardDeck_Solitaire = SceneKit.Node(canvas, "GO_panel_CardDeck_Solitaire", full);
         hub.GO_panel_ViewResult = SceneKit.Node(canvas, "GO_panel_ViewResult", full);
         hub.GO_panel_FullCardDescription = SceneKit.Node(canvas, "GO_panel_FullCardDescription", full);

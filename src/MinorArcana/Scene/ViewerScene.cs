@@ -71,7 +71,8 @@ public static class ViewerScene
         Label[] legends = new Label[5];
         for (int r = 0; r < 5; r++)
         {
-            var name = "text_panelViewSolitaire_LineNumber_" + (r < 4 ? (r + 1).ToString(CultureInfo.InvariantCulture) : "5_End");
+            var name = "text_panelViewSolitaire_LineNumber_"
+                + (r < 4 ? (r + 1).ToString(CultureInfo.InvariantCulture) : "5_End");
             legends[r] = kit.Text(content, name, new RectF(16, LegendTop(r) + 8, PanelWidth - 32, LegendHeight - 16),
                 "", Theme.ButtonSize, color: Theme.Gold, bold: true);
             legends[r].wrap = false;
@@ -173,7 +174,8 @@ public static class ViewerScene
         box.scroll_layoutDescriptionFull = kit.Scroll(frame, "scroll_layoutDescriptionFull",
             new RectF(20, 30, 1280, 680), 680, out var content);
         box.text_layoutDescriptionFull = kit.Text(content, "text_layoutDescriptionFull",
-            new RectF(20, 0, LayoutDescriptionBox.TextWidth, 680), "", LayoutDescriptionBox.TextSize, TextAlign.TopLeft);
+            new RectF(20, 0, LayoutDescriptionBox.TextWidth, 680), "", LayoutDescriptionBox.TextSize,
+                TextAlign.TopLeft);
         box.text_layoutDescriptionFull.minFontSize = LayoutDescriptionBox.TextSize;
         kit.Button(frame, "button_layoutDescriptionFull_Close", new RectF(480, 740, 360, 84), box.Button_Close,
             out box.text_layoutDescriptionFull_Close, isBack: true);

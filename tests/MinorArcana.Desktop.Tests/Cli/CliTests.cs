@@ -133,7 +133,8 @@ public sealed class CliTests : IDisposable
         var mode = Enum.Parse<TargetMode>(method, ignoreCase: true);
         for (int seed = 1; seed <= 5; seed++)
         {
-            var (code, output, _) = Run("layout", "--method", method, "--seed", seed.ToString(CultureInfo.InvariantCulture),
+            var (code, output, _) = Run("layout", "--method", method, "--seed",
+                seed.ToString(CultureInfo.InvariantCulture),
                 "--format", "json");
             var targets = JsonDocument.Parse(output).RootElement.GetProperty("targets").EnumerateArray()
                 .Select(t => CardOf(t.GetString()!)).ToList();

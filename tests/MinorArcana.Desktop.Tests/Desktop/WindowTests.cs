@@ -90,7 +90,8 @@ public sealed class WindowTests(WindowFixture display) : IDisposable
         var window = display.WindowOf(p);
         WindowFixture.WaitForTree(tree, t => t.Find("button_CreateLayout") is not null);
 
-        var methods = display.Press(window, tree, "button_CreateLayout", t => t.Find("button_TargetActive") is not null);
+        var methods = display.Press(window, tree, "button_CreateLayout",
+            t => t.Find("button_TargetActive") is not null);
         Assert.Null(methods.Find("button_CreateLayout"));
 
         display.XdoTool("key", "--window", window, "Escape");

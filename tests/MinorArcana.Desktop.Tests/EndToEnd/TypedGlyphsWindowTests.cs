@@ -42,7 +42,8 @@ public sealed class TypedGlyphsWindowTests(WindowFixture display) : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(":charset=" + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(":charset="
+            + codepoint.ToString("x", System.Globalization.CultureInfo.InvariantCulture));
         using var p = System.Diagnostics.Process.Start(start)!;
         var fonts = p.StandardOutput.ReadToEnd();
         p.WaitForExit();

@@ -175,7 +175,11 @@ public sealed class JournalCliTests(ITestOutputHelper log) : IDisposable
         var exe = Path.Combine(AppContext.BaseDirectory, "minor-arcana");
         var start = File.Exists(exe)
             ? new ProcessStartInfo(exe)
-            : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "minor-arcana.dll") } };
+            : new ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { Path.Combine(AppContext.BaseDirectory,
+                "minor-arcana.dll") }
+            };
         start.ArgumentList.Add("journal-stress");
         start.ArgumentList.Add("--journal");
         start.ArgumentList.Add(path);

@@ -87,7 +87,8 @@ public sealed class JournalScreensFitTests : IDisposable
             float widest = block.Lines.Count == 0 ? 0 : block.Lines.Max(l => l.Width);
             if (block.Truncated || widest > box.Width + 0.5f || block.Height > box.Height + 0.5f)
             {
-                yield return $"{go.Path} ({box.Width:0}×{box.Height:0}): \"{label.text[..Math.Min(60, label.text.Length)]}\"";
+                var start = label.text[..Math.Min(60, label.text.Length)];
+                yield return $"{go.Path} ({box.Width:0}×{box.Height:0}): \"{start}\"";
             }
         }
     }

@@ -60,7 +60,10 @@ internal static class JournalSteps
         host.Ui.Type("inputField_layoutDescription", description);
         Assert.True(host.Ui.Click("button_panelLayoutDescription_Save"));
         var save = hub.saveResultSolitare;
-        return [.. Enumerable.Range(0, 56).Select(n => save.FormatCard(Global.cardDeck_solitaireForSave[n % 14, n / 14]!))];
+        return
+        [
+            .. Enumerable.Range(0, 56).Select(n => save.FormatCard(Global.cardDeck_solitaireForSave[n % 14, n / 14]!)),
+        ];
     }
 
     /// <summary>Opens the saved layout with the main menu's load button.</summary>

@@ -39,7 +39,8 @@ public class EveryScreenFitsTests
         var ui = host.Ui;
         var hub = host.Get<CanvasController>();
         var problems = new List<string>();
-        void Check(string screen) => problems.AddRange(Overflowing(host.Canvas).Select(p => $"{language} {screen}: {p}"));
+        void Check(string screen)
+            => problems.AddRange(Overflowing(host.Canvas).Select(p => $"{language} {screen}: {p}"));
 
         ui.Click("button_Options");
         ui.Choose("dropdown_choseLanguage", option);

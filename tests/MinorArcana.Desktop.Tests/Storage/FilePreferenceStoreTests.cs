@@ -121,7 +121,8 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.Equal((1, 7), (store.GetInt("isSavedResult"), store.GetInt("background")));
         if (key != "strings")
         {
-            Assert.Equal(("14_4", "05.03.2026 9:07:02"), (store.GetString("card_x0_y0"), store.GetString("dateAndTime")));
+            Assert.Equal(("14_4", "05.03.2026 9:07:02"),
+                (store.GetString("card_x0_y0"), store.GetString("dateAndTime")));
         }
 
         Assert.False(store.HasKey(key));
@@ -223,7 +224,8 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         window.SetInt("isMusic", 0);
         Assert.True(window.Flush());
         var file = new FilePreferenceStore(PrefsFile, TextWriter.Null);
-        Assert.Equal((0, 1, "14_4"), (file.GetInt("isMusic"), file.GetInt("isSavedResult"), file.GetString("card_x13_y3")));
+        Assert.Equal((0, 1, "14_4"),
+            (file.GetInt("isMusic"), file.GetInt("isSavedResult"), file.GetString("card_x13_y3")));
         Assert.Equal("14_4", window.GetString("card_x13_y3"));
 
         // And takes in what another wrote, but not over a change of its own that is not written yet.
@@ -401,7 +403,11 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         var exe = Path.Combine(AppContext.BaseDirectory, "minor-arcana");
         var start = File.Exists(exe)
             ? new ProcessStartInfo(exe)
-            : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "minor-arcana.dll") } };
+            : new ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { Path.Combine(AppContext.BaseDirectory,
+                "minor-arcana.dll") }
+            };
         start.ArgumentList.Add("prefs-stress");
         start.ArgumentList.Add("--prefs");
         start.ArgumentList.Add(PrefsFile);

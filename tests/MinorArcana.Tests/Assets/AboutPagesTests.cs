@@ -5,7 +5,9 @@ using MinorArcana.Tests.Support;
 
 namespace MinorArcana.Tests.Assets;
 
-/// <summary>The pages that the about screen's links open ship whole: one per link and language, nothing dangling.</summary>
+/// <summary>
+/// The pages that the about screen's links open ship whole: one per link and language, nothing dangling.
+/// </summary>
 public partial class AboutPagesTests
 {
     private static readonly string Root = AssetFixture.RealRoot;

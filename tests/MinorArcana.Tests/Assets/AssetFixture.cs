@@ -120,7 +120,9 @@ public sealed class AssetFixture : IDisposable
         Write(rel, b);
     }
 
-    /// <summary>A minimal Ogg Vorbis file: the identification page and a last page whose granule gives the length.</summary>
+    /// <summary>
+    /// A minimal Ogg Vorbis file: the identification page and a last page whose granule gives the length.
+    /// </summary>
     public void Ogg(string rel, double seconds, int rate, bool vorbis = true)
     {
         static byte[] Page(byte type, long granule, int sequence, byte[] packet)

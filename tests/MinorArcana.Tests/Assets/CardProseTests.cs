@@ -11,7 +11,9 @@ namespace MinorArcana.Tests.Assets;
 /// </summary>
 public partial class CardProseTests
 {
-    /// <summary>How many cards of one language may share an opening, a frame phrase or an example's first word.</summary>
+    /// <summary>
+    /// How many cards of one language may share an opening, a frame phrase or an example's first word.
+    /// </summary>
     private const int Limit = 8;
 
     private static readonly IReadOnlyList<ItemTarotCard> RealCards =
@@ -33,7 +35,8 @@ public partial class CardProseTests
             _ => (c.description_ua, c.examples_ua),
         };
 
-    private static void AssertAtMostLimit(string language, string what, IEnumerable<(string Key, ItemTarotCard Card)> hits)
+    private static void AssertAtMostLimit(string language, string what,
+        IEnumerable<(string Key, ItemTarotCard Card)> hits)
     {
         var over = hits.GroupBy(h => h.Key)
             .Select(g => (g.Key, Cards: g.Select(h => h.Card.ToString()).Distinct().ToList()))
@@ -97,7 +100,9 @@ public partial class CardProseTests
     /// <summary>"Всё" and "всём" have real twins without ё ("все", "всем"), so only a reader can tell them.</summary>
     private static readonly HashSet<string> YoTwins = ["всё", "всём"];
 
-    /// <summary>The ё-words of <paramref name="spelling"/> that <paramref name="text"/> writes with е instead.</summary>
+    /// <summary>
+    /// The ё-words of <paramref name="spelling"/> that <paramref name="text"/> writes with е instead.
+    /// </summary>
     private static List<string> WrittenWithoutYo(string text, IEnumerable<string> spelling)
     {
         var words = Word().Matches(text.ToLowerInvariant()).Select(m => m.Value).ToHashSet();
@@ -164,7 +169,9 @@ public partial class CardProseTests
         Assert.True(same.Count == 0, "left in English: " + string.Join("; ", same));
     }
 
-    /// <summary>A format string, a version prefix such as "v", or a text with no letters is the same everywhere.</summary>
+    /// <summary>
+    /// A format string, a version prefix such as "v", or a text with no letters is the same everywhere.
+    /// </summary>
     private static bool Exempt(string value) =>
         value.Contains('{', StringComparison.Ordinal)
         || !Letters().IsMatch(value)

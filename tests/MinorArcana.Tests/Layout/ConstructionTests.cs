@@ -300,7 +300,8 @@ public class ConstructionTests
         ? [.. new[] { Suit.Cups, Suit.Pentacles, Suit.Swords, Suit.Wands }.Select(Building.WorkingDeck)]
         : [Global.cardDeck_cups, Global.cardDeck_pentacles, Global.cardDeck_swords, Global.cardDeck_wands];
 
-    private static ItemTarotCard?[] Column(int x) => [.. Enumerable.Range(0, 4).Select(y => Global.cardDeck_solitaire[x, y])];
+    private static ItemTarotCard?[] Column(int x)
+        => [.. Enumerable.Range(0, 4).Select(y => Global.cardDeck_solitaire[x, y])];
 
     private static void AssertMainCells(MainLayout layout)
     {

@@ -296,7 +296,8 @@ public class TargetSelectionTests
         Suit[] order = mode == TargetMode.Active
             ? [Suit.Pentacles, Suit.Wands, Suit.Swords, Suit.Cups]
             : [Suit.Cups, Suit.Swords, Suit.Wands, Suit.Pentacles];
-        return mode == TargetMode.Custom ? chosen.TrueForAll(c => c.suit != card.suit) : card.suit == order[chosen.Count];
+        return mode == TargetMode.Custom ? chosen.TrueForAll(c => c.suit != card.suit)
+            : card.suit == order[chosen.Count];
     }
 
     [Theory]

@@ -67,7 +67,8 @@ public sealed class UrlPolicyTests : IDisposable
         Assert.False(UrlPolicy.IsPageInside(Url("about/en/notes.txt"), root), "not a page");
         Assert.False(UrlPolicy.IsPageInside(Url("about/en/program.html"), Path.Combine(root, "about", "ru")),
             "a page outside the folder");
-        Assert.False(UrlPolicy.IsPageInside(Url("about/ru/privacy.html"), root + "-other"), "a folder that shares a prefix");
+        Assert.False(UrlPolicy.IsPageInside(Url("about/ru/privacy.html"), root + "-other"),
+            "a folder that shares a prefix");
         Assert.False(UrlPolicy.IsPageInside("https://example.org/about/en/program.html", root));
         Assert.False(UrlPolicy.IsPageInside("about/en/program.html", root), "a relative path is no URL");
     }

@@ -212,7 +212,8 @@ public class SharePanelTests
         Assert.Equal(["minor-arcana-2026-03-05-090702.png", "minor-arcana-2026-03-05-090702.pdf"],
             actions.Drawn.Select(d => d.Name));
         var sheet = actions.Drawn[1].Sheet;
-        var grid = mode == DeckViewMode.LoadedView ? Global.cardDeck_solitaireForLoad : Global.cardDeck_solitaireForSave;
+        var grid = mode == DeckViewMode.LoadedView ? Global.cardDeck_solitaireForLoad
+            : Global.cardDeck_solitaireForSave;
         Assert.Equal(56, sheet.Cards.Count);
         Assert.Equal(Enumerable.Range(1, 56), sheet.Cards.Select(c => c.Number));
         Assert.Equal(grid[13, 0]!.sprites[2].Path, sheet.Cards[13].PicturePath);

@@ -175,7 +175,8 @@ public class CardReferenceTests
     [InlineData("Queen of Cups", "  queen ", true)]
     [InlineData("Queen of Cups", "king", false)]
     [InlineData("Туз Мечей", "мечи", false)]
-    public void A_name_matches_what_is_typed_whatever_the_case_or_the_letter_yo(string name, string typed, bool matches) =>
+    public void A_name_matches_what_is_typed_whatever_the_case_or_the_letter_yo(string name, string typed,
+        bool matches) =>
         Assert.Equal(matches, CardReferenceNavigator.NameMatches(name, typed));
 
     [Fact]
@@ -190,7 +191,8 @@ public class CardReferenceTests
         var homes = all.Select(c => c.GameObject.RectTransform.Rect.Y).ToList();
         List<string> Shown() => [.. all.Where(c => c.GameObject.ActiveInHierarchy).Select(c => c.text_cardName.text)];
 
-        foreach (var (typed, count) in new[] { ("RANK_QUEEN", 4), ("Rank_Queen EN:str_tarotCardSuit_Cups", 1), ("zzz", 0) })
+        foreach (var (typed, count) in new[] { ("RANK_QUEEN", 4), ("Rank_Queen EN:str_tarotCardSuit_Cups", 1),
+            ("zzz", 0) })
         {
             host.Ui.Type("inputField_reference_search", typed);
             var shown = Shown();

@@ -76,7 +76,8 @@ internal sealed class DrawScript : IRandomSource
     /// Accepts the cards of a layout in the order the passes visit them, from the cell of one suit and column
     /// (inclusive) up to that of another (exclusive).
     /// </summary>
-    public DrawScript Fill(MainLayout layout, (Suit Suit, int Column)? from = null, (Suit Suit, int Column)? until = null)
+    public DrawScript Fill(MainLayout layout, (Suit Suit, int Column)? from = null,
+        (Suit Suit, int Column)? until = null)
     {
         bool on = from is null;
         foreach (var suit in PassOrder)

@@ -55,7 +55,8 @@ public sealed class JournalStore : IPreferenceStore
 public static class Heard
 {
     public static List<string> Effects(HeadlessHost host) =>
-        [.. host.Audio.Log.Where(e => e.Owner.StartsWith("Canvas#", StringComparison.Ordinal)).Select(e => Name(e.Clip))];
+        [.. host.Audio.Log.Where(e => e.Owner.StartsWith("Canvas#", StringComparison.Ordinal)).Select(e
+            => Name(e.Clip))];
 
     public static RecordingAudioPlayer Music(HeadlessHost host) =>
         host.Audio.Players.Single(p => p.Owner.StartsWith("Canvas/Soundtrack", StringComparison.Ordinal));

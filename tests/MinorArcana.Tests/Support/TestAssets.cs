@@ -11,7 +11,9 @@ namespace MinorArcana.Tests.Support;
 /// </summary>
 public static class TestAssets
 {
-    /// <summary>The program's own words as the repository has them; tests read them back in the user's language.</summary>
+    /// <summary>
+    /// The program's own words as the repository has them; tests read them back in the user's language.
+    /// </summary>
     public static List<AppTexts> RealAppTexts { get; } = AssetLoader.LoadAppTexts(RepoFiles.Path("assets"));
 
     public static GameAssets Create(int examples = 3)
@@ -32,7 +34,8 @@ public static class TestAssets
             Languages = [Pack("EN"), Pack("RU"), Pack("UA")],
             AppTexts = RealAppTexts,
             Frame = new Sprite("pictures/frame.png", 96, 160) { Borders = (20, 20, 20, 20) },
-            Backgrounds = [.. Enumerable.Range(1, Looks.BackgroundCount).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
+            Backgrounds = [.. Enumerable.Range(1,
+                Looks.BackgroundCount).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
             ButtonClicks = [Clip("click1"), Clip("click2")],
             ToggleClick = Clip("toggle"),
             ChoseCard = Clip("chose_card"),
@@ -53,7 +56,8 @@ public static class TestAssets
         {
             rank = r,
             suit = s,
-            sprites = [.. Enumerable.Range(1, Looks.CardStyleCount).Select(i => new Sprite($"pictures/cards/{i}-style/{code}.png", 504, 864))],
+            sprites = [.. Enumerable.Range(1,
+                Looks.CardStyleCount).Select(i => new Sprite($"pictures/cards/{i}-style/{code}.png", 504, 864))],
             description_en = "en " + name,
             description_ru = "ru " + name,
             description_ua = "ua " + name,

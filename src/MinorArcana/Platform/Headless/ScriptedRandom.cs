@@ -26,7 +26,8 @@ public sealed class ScriptedRandom(params int[] numbers) : IRandomSource
         Calls.Add((min, maxExclusive));
         if (queue.Count == 0)
         {
-            throw new InvalidOperationException($"scripted random ran out at draw {Calls.Count} [{min}, {maxExclusive})");
+            throw new InvalidOperationException(
+                $"scripted random ran out at draw {Calls.Count} [{min}, {maxExclusive})");
         }
 
         var n = queue.Dequeue();

@@ -49,7 +49,9 @@ public sealed class UiDriver(SceneGraph scene)
     /// <summary>The keyboard and pointer handling of the desktop window, on this scene.</summary>
     public UiInput Input => input ??= new UiInput(Scene);
 
-    /// <summary>Presses a key as the window would deliver it (Tab, arrows, Enter, Esc for the front Back button).</summary>
+    /// <summary>
+    /// Presses a key as the window would deliver it (Tab, arrows, Enter, Esc for the front Back button).
+    /// </summary>
     public void Press(UiKey key, bool shift = false, bool ctrl = false)
     {
         var frame = new InputFrame { Shift = shift, Ctrl = ctrl };

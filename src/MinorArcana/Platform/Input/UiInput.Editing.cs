@@ -283,7 +283,9 @@ public sealed partial class UiInput
     private static bool IsWordChar(string t, int i) =>
         char.IsLetterOrDigit(t[i]) || char.IsSurrogate(t[i]) || t[i] is '_' or '\'' or '’' or 'ʼ' or '\u0301';
 
-    /// <summary>Where Ctrl+Left and Ctrl+Backspace go: over spaces and signs back, then to the start of the word.</summary>
+    /// <summary>
+    /// Where Ctrl+Left and Ctrl+Backspace go: over spaces and signs back, then to the start of the word.
+    /// </summary>
     internal static int WordStartBefore(string t, int caret)
     {
         int i = Math.Clamp(caret, 0, t.Length);
@@ -317,7 +319,9 @@ public sealed partial class UiInput
         return i;
     }
 
-    /// <summary>The word a double click at <paramref name="at"/> selects; between words, the run of spaces or signs.</summary>
+    /// <summary>
+    /// The word a double click at <paramref name="at"/> selects; between words, the run of spaces or signs.
+    /// </summary>
     internal static (int Start, int End) WordAt(string t, int at)
     {
         if (t.Length == 0)
