@@ -94,11 +94,13 @@ internal static class ClickLatency
             for (int i = 1; i <= Clicks; i++)
             {
                 Thread.Sleep(50);
+                // The bare window reads the button once a frame, so the press is held until it has been seen.
                 var watch = Stopwatch.StartNew();
-                Xdotool("click", "1");
+                Xdotool("mousedown", "1");
                 string want = i.ToString(CultureInfo.InvariantCulture);
                 Wait(marker, t => t.Trim() == want ? (0, 0) : null, json: false);
                 times.Add(watch.Elapsed.TotalMilliseconds);
+                Xdotool("mouseup", "1");
             }
 
             return Median(times);

@@ -202,7 +202,7 @@ public static class WindowBudgets
             long frames0 = 0;
             var firstFrames = new List<double>();
             double actMs = 0;
-            bool timedSwitch = false;
+            bool timedSwitch = false, settled = false;
             long rss10 = 0;
             session.BeforeFrame = _ =>
             {
@@ -213,7 +213,18 @@ public static class WindowBudgets
                 }
 
                 step?.During?.Invoke(watch.Elapsed.TotalSeconds);
-                if (step is not null && watch.Elapsed.TotalSeconds < step.Seconds)
+                if (step is { Report: true } && !settled && watch.Elapsed.TotalSeconds >= Settle)
+                {
+                    // The screen is up: its first frame (textures, text) is not part of what it costs to stay.
+                    settled = true;
+                    proc.Refresh();
+                    cpu0 = proc.TotalProcessorTime;
+                    frames0 = session.Gate.Frames;
+                    watch.Restart();
+                    return true;
+                }
+
+                if (step is not null && (!settled || watch.Elapsed.TotalSeconds < step.Seconds))
                 {
                     return true;
                 }
@@ -255,6 +266,7 @@ public static class WindowBudgets
                 step.Act();
                 actMs = act.Elapsed.TotalMilliseconds;
                 timedSwitch = step.Switch;
+                settled = !step.Report;
                 proc.Refresh();
                 cpu0 = proc.TotalProcessorTime;
                 frames0 = session.Gate.Frames;
@@ -297,6 +309,8 @@ public static class WindowBudgets
             ? (double.Parse(outText[0], Inv), double.Parse(outText[1], Inv))
             : (double.NaN, double.NaN);
     }
+
+    private const double Settle = 0.5;
 
     private sealed record Step(string Name, double Seconds, Action Act, bool Report = true, bool EveryFrame = false,
         bool Switch = false, Action<double>? During = null);

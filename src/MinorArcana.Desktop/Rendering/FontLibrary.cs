@@ -12,8 +12,8 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
 {
     private const int ReferenceSize = 64;
     private const int MaxExactSize = 200;
-    private const int KeepSizes = 24;
-    private const long IdleFrames = 600;
+    private const int KeepSizes = 10;
+    private const long IdleFrames = 300;
 
     private readonly string? regularFile;
     private readonly string? boldFile;

@@ -37,6 +37,7 @@ internal sealed class WindowSession : IDisposable
     // Frames are drawn at most this often; between them input is read every few milliseconds.
     private const double FrameInterval = 1.0 / 60;
     private const int PollMilliseconds = 4;
+    private const double IdleStep = 0.05;
     private readonly HashSet<string> reported = [];
     private StoreNotice? shownNotice;
     private double noticeUntil;
@@ -69,7 +70,14 @@ internal sealed class WindowSession : IDisposable
         Input.CaretOnLine = renderer.CaretOnLine;
         var icon = assets.Ui.GetValueOrDefault("icon");
         var fallbackIcon = icon is null ? null : Path.Combine(assets.Root, icon.Path);
-        afterFirstFrame = () => WindowSetup.SetIcons(WindowSetup.IconFiles(assets.Root, fallbackIcon), log);
+        afterFirstFrame = () =>
+        {
+            WindowSetup.SetIcons(WindowSetup.IconFiles(assets.Root, fallbackIcon), log);
+            // What start-up read and threw away (the assets' text, the decoded pictures) goes back now, while
+            // the screen is still.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Rendering.NativeHeap.Trim();
+        };
     }
 
     // Work the first screen does not show, done once it is up.
@@ -109,7 +117,7 @@ internal sealed class WindowSession : IDisposable
         double inputDt = 0, tickDt = 0;
         Vec2? lastPointer = null;
         bool lastDown = false;
-        long processedVersion = -1;
+        long processedVersion = -1, tickedVersion = -1;
         while (!Raylib.WindowShouldClose() && !app.QuitRequested)
         {
             if (BeforeFrame is not null && !BeforeFrame((int)Gate.Frames))
@@ -142,14 +150,16 @@ internal sealed class WindowSession : IDisposable
             }
 
             // Input is handled as soon as it comes; with nothing new, the input and the scene catch up on time
-            // at the frame rate only, so an idle pass costs next to nothing.
+            // at the frame rate while something moves and 20 times a second while nothing does, so an idle pass
+            // costs next to nothing.
+            double catchUp = Scene.Version != tickedVersion || Scene.Coroutines.Count > 0 ? FrameInterval : IdleStep;
             inputDt += dt;
             tickDt += dt;
             bool moved = frame.Pointer != lastPointer || frame.PointerDown != lastDown;
             lastPointer = frame.Pointer;
             lastDown = frame.PointerDown;
             if (events || moved || Input.Editing is not null || Scene.Version != processedVersion
-                || inputDt >= FrameInterval)
+                || inputDt >= catchUp)
             {
                 frame.DeltaSeconds = (float)Math.Min(inputDt, 0.25);
                 inputDt = 0;
@@ -167,10 +177,11 @@ internal sealed class WindowSession : IDisposable
             }
 
             audio.Update();
-            if (events || tickDt >= FrameInterval)
+            if (events || tickDt >= catchUp)
             {
                 float step = (float)Math.Min(tickDt, 0.25);
                 tickDt = 0;
+                tickedVersion = Scene.Version;
                 Guard("frame", () => Scene.Tick(step));
             }
 
