@@ -23,6 +23,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> takenByWrite = new(StringComparer.Ordinal);
     private readonly TextWriter errors;
     private readonly Func<DateTime> now;
     private readonly AppTexts? words;
@@ -117,20 +118,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// </summary>
     public IReadOnlyList<string> Refresh()
     {
+        // Keys a write of this store took in from the file count too: the window has not heard of them yet.
+        var taken = new List<string>(takenByWrite);
+        takenByWrite.Clear();
         if (FileNative.Stat(FilePath, followLinks: true, out var stat) != 0 || !stat.IsRegular || stat == seen)
         {
-            return [];
+            return taken;
         }
 
         var disk = ReadDisk(FilePath);
         seen = stat;
         if (disk.Content is not { NotAStoreFile: false } content)
         {
-            return [];
+            return taken;
         }
 
         seen = disk.Stat;
-        var taken = new List<string>();
         foreach (var (key, value) in content.Ints)
         {
             if (!changed.Contains(key) && !(ints.TryGetValue(key, out var old) && old == value))
@@ -151,7 +154,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
         }
 
-        return taken;
+        return [.. taken.Distinct(StringComparer.Ordinal)];
     }
 
     private bool Write(UserData? asked)
@@ -274,19 +277,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         foreach (var (key, value) in content.Ints)
         {
-            if (!changed.Contains(key))
+            if (!changed.Contains(key) && !(ints.TryGetValue(key, out var old) && old == value))
             {
                 strings.Remove(key);
                 ints[key] = value;
+                takenByWrite.Add(key);
             }
         }
 
         foreach (var (key, value) in content.Strings)
         {
-            if (!changed.Contains(key))
+            if (!changed.Contains(key) && !(strings.TryGetValue(key, out var old) && old == value))
             {
                 ints.Remove(key);
                 strings[key] = value;
+                takenByWrite.Add(key);
             }
         }
     }

@@ -234,9 +234,17 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.True(cli.Flush());
         window.SetInt("isMusic", 0);
         window.SetInt("background", 4);
-        Assert.Equal(["card_x13_y3"], window.Refresh());
+        // The window's own write had taken in the first save; the look finds the second.
+        Assert.Equal(["card_x13_y3", "isSavedResult"], window.Refresh().Order(StringComparer.Ordinal));
         Assert.Equal((0, "01_1"), (window.GetInt("isMusic"), window.GetString("card_x13_y3")));
         Assert.Empty(window.Refresh());
+
+        // What a write of the window took in from the file is announced as well, not only what a look found.
+        cli.SetInt("isSavedResult", 0);
+        Assert.True(cli.Flush());
+        window.SetInt("isSound", 1);
+        Assert.True(window.Flush());
+        Assert.Equal(["isSavedResult"], window.Refresh());
     }
 
     [Fact]
