@@ -8,6 +8,9 @@ namespace MinorArcana.I18n;
 /// </summary>
 public sealed class AppTexts
 {
+    /// <summary>The share panel's heading.</summary>
+    public string ShareTitle { get; init; } = "";
+
     public string ShareCopy { get; init; } = "";
 
     public string ShareSaveAsFile { get; init; } = "";

@@ -63,7 +63,8 @@ public sealed class SharePanel : Component
         opening++;
         IsDrawing = false;
         var t = canvasController.languageController.App;
-        text_shareTitle.text = title;
+        // The title handed in is the fixed chooser title; the heading speaks the user's language.
+        text_shareTitle.text = t.ShareTitle.Length > 0 ? t.ShareTitle : title;
         // The labels draw no tab stops, so the preview shows them as spaces; the text itself keeps its tabs.
         text_sharePreview.text = text.Replace("\t", "    ", StringComparison.Ordinal);
         text_shareCopy.text = t.ShareCopy;

@@ -8,7 +8,7 @@ namespace MinorArcana.Scene;
 public static class MainMenuScene
 {
     private const float ColumnWidth = 760;
-    private const float ButtonHeight = 76;
+    private const float ButtonHeight = 72;
     private const float ButtonGap = 14;
 
     public static void Build(ScreenRefs refs)
@@ -50,7 +50,8 @@ public static class MainMenuScene
         var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var rect = inner with { Y = 250 + (i * (ButtonHeight + ButtonGap)), Height = ButtonHeight };
+            // Eight buttons leave the column's last one as far from the bottom edge as the title is from the top.
+            var rect = inner with { Y = 236 + (i * (ButtonHeight + ButtonGap)), Height = ButtonHeight };
             made[i] = kit.Button(column, buttons[i].Name, rect, buttons[i].OnClick, out captions[i]);
         }
 

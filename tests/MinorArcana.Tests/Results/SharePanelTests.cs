@@ -165,6 +165,7 @@ public class SharePanelTests
         var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
         Assert.Equal("Недоступно в цій системі.", panel.text_shareStatus.text);
         Assert.Equal("Копіювати", panel.text_shareCopy.text);
+        Assert.Equal("Поділитися", panel.text_shareTitle.text);
     }
 
     [Fact]

@@ -42,6 +42,23 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Every_menu_button_stands_inside_the_column_clear_of_its_edges()
+    {
+        var host = TestHost.Start();
+        var column = host.Ui.Get("panel_MainMenu_column").WorldRect;
+        string[] names = ["button_CreateLayout", "button_LoadResult", "button_Journal", "button_CardsDescription",
+            "button_Instruction", "button_Options", "button_About", "button_Exit"];
+        float previousBottom = 0;
+        foreach (var name in names)
+        {
+            var r = host.Ui.Get(name).WorldRect;
+            Assert.True(r.Y >= previousBottom + 8, name + " touches the button above it");
+            Assert.True(r.Y + r.Height <= column.Y + column.Height - 24, name + " sits on the column's bottom edge");
+            previousBottom = r.Y + r.Height;
+        }
+    }
+
+    [Fact]
     public void A_disabled_load_button_takes_no_click()
     {
         var host = TestHost.Start();
