@@ -20,7 +20,7 @@ import sys
 import tempfile
 import time
 
-DOCUMENTED = {0, 1, 2, 3, 4}
+DOCUMENTED = {0, 1, 2, 3, 4, 5, 6}  # ExitCode: 5 journal, 6 no window
 TIMEOUT = 30
 
 
