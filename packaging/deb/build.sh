@@ -31,9 +31,12 @@ mkdir -p "$out"
 
 # A fresh Release compile with the source folder mapped to /_/: generated code (the regex generator's file-local
 # types) is named after its file's path, so the bytes would otherwise depend on where the checkout lies.
+# The program and the runtime are compiled ahead of time as one composite image: it starts about a tenth sooner
+# than separate ReadyToRun files, for some 11 MB more on disk.
 rm -rf "$repo"/src/*/obj/Release "$repo"/src/*/bin/Release
 dotnet publish "$repo/src/MinorArcana.Desktop/MinorArcana.Desktop.csproj" -c Release -r linux-x64 \
-    --self-contained -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
+    --self-contained -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
+    -p:DebugType=none -p:DebugSymbols=false \
     -p:ContinuousIntegrationBuild=true -o "$publish" -nologo -v quiet >&2
 
 lib="$root/usr/lib/$name"
