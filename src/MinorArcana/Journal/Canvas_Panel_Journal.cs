@@ -347,6 +347,10 @@ public sealed class Canvas_Panel_Journal : Component
             item.Created.ToString("dd.MM.yyyy H:mm", CultureInfo.InvariantCulture));
         text_journalDescription.text = item.Description;
         text_journalProgress.text = string.Format(CultureInfo.InvariantCulture, t.Progress, item.CardsDone) +
-            (item.Finished is null ? "" : " — " + t.Finished) + (item.Id == journal?.SavedId ? "\n" + t.Saved : "");
+            (item.Finished is null ? "" : " — " + t.Finished) + (item.Id == journal?.SavedId ? "\n" + LineStart(t.Saved) : "");
     }
+
+    // The words that close a list row in brackets open a line of their own here.
+    private static string LineStart(string words) =>
+        words.Length == 0 ? words : char.ToUpper(words[0], CultureInfo.InvariantCulture) + words[1..];
 }

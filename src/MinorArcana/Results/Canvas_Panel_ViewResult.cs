@@ -59,7 +59,7 @@ public sealed class Canvas_Panel_ViewResult : Component
             for (int k = 0; k < panels.Count; k++)
             {
                 panels[k].SetCard_ViewMode(pastGrid[k % 14, k / 14], k + 1, k < c - 1, k == c - 1, IsTarget(k));
-                panels[k].GO_buttonDone.SetActive(false);
+                panels[k].HideDone();
                 panels[k].ShowNote(past.Notes.GetValueOrDefault(k + 1, ""), editable: false);
             }
         }

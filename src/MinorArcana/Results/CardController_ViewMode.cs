@@ -64,6 +64,19 @@ public sealed class CardController_ViewMode : Component
         canvasController.canvas_Panel_ViewResult.SetLoadCards();
     }
 
+    /// <summary>Takes the Done button away (a past layout is read only); the current card then says it is to do.</summary>
+    public void HideDone()
+    {
+        if (GO_buttonDone.ActiveSelf)
+        {
+            var language = canvasController.languageController;
+            text_cardStatus.text = language.str_panelViewSolitaire_card_Status + "\n" +
+                language.str_panelViewSolitaire_card_NeedToDo;
+        }
+
+        GO_buttonDone.SetActive(false);
+    }
+
     /// <summary>Shows the card's note under its examples, and the note button where notes can be written.</summary>
     private const float NotedExamplesMinSize = 15;
     private float? examplesMinSize;

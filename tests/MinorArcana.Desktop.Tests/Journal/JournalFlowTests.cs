@@ -118,6 +118,10 @@ public sealed class JournalFlowTests : IDisposable
         Assert.Equal("Note: kept note", panels[0].text_note.text);
         Assert.Equal(panels[0].color_cardWasDone, panels[1].image_panelBackground.color);
         Assert.Equal(panels[0].color_cardInProcess, panels[2].image_panelBackground.color);
+        // Without its Done button the current card still says where it stands.
+        var language = hub.languageController;
+        Assert.Equal(language.str_panelViewSolitaire_card_Status + "\n" + language.str_panelViewSolitaire_card_NeedToDo,
+            panels[2].text_cardStatus.text);
 
         hub.button_export.Activate();
         var text = host.Share.Shared[^1].Text.Split('\n');
