@@ -434,11 +434,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void KeepCopy(Disk disk)
     {
-        var aside = AsideName(WriteTarget());
+        string target = WriteTarget();
         string? failure = null;
         try
         {
-            WriteCopy(aside, disk.Bytes!);
+            // A command that only reads sees the same file every run: one copy of it is enough.
+            var aside = SameCopy(target, disk.Bytes!) ?? AsideName(target);
+            if (!File.Exists(aside))
+            {
+                WriteCopy(aside, disk.Bytes!);
+            }
+
             CopyKeptAt = aside;
             copiedAside = disk.Stat;
         }
@@ -449,6 +455,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         var keys = string.Join(", ", disk.Content!.Dropped.Distinct(StringComparer.Ordinal));
         Report(new StoreNotice(StoreNoticeKind.KeysDropped, FilePath, keys), failure);
+    }
+
+    private static string? SameCopy(string target, byte[] bytes)
+    {
+        var folder = Path.GetDirectoryName(target)!;
+        foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(target) + ".corrupt-*"))
+        {
+            if (new FileInfo(file).Length == bytes.Length && File.ReadAllBytes(file).AsSpan().SequenceEqual(bytes))
+            {
+                return file;
+            }
+        }
+
+        return null;
     }
 
     private string AsideName(string target)

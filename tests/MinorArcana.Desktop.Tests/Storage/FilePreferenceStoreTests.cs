@@ -132,12 +132,16 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.Equal(bytes, File.ReadAllBytes(PrefsFile));
         Assert.Single(Lines(errors));
 
+        // Read again without a write in between (a printing command, run twice): told again, no second copy.
+        Assert.Equal(store.CopyKeptAt, new FilePreferenceStore(PrefsFile, errors, () => Now.AddSeconds(5)).CopyKeptAt);
+        Assert.Equal(2, Lines(errors).Length);
+
         store.SetInt("isMusic", 0);
         Assert.True(store.Flush());
         var next = new FilePreferenceStore(PrefsFile, errors, () => Now);
         Assert.Equal((1, 7, 0), (next.GetInt("isSavedResult"), next.GetInt("background"), next.GetInt("isMusic")));
         Assert.Null(next.Notice);
-        Assert.Single(Lines(errors));
+        Assert.Equal(2, Lines(errors).Length);
         Assert.Single(Directory.GetFiles(folder, "*.corrupt-*"));
     }
 
