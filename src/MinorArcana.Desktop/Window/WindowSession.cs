@@ -193,11 +193,16 @@ internal sealed class WindowSession : IDisposable
             bool final = options.ScreenshotFile is not null && iterations >= Math.Max(1, options.Frames)
                 && now >= Math.Max(1, options.Frames) * FrameInterval;
             bool focused = Raylib.IsWindowFocused();
-            bool due = final || (!Raylib.IsWindowMinimized() && now - lastDraw >= FrameInterval - 0.001
-                && Gate.Dirty(Scene, Input, renderer.Notice, view.WindowWidth, view.WindowHeight, focused));
-            if (!due)
+            bool dirty = !Raylib.IsWindowMinimized()
+                && Gate.Dirty(Scene, Input, renderer.Notice, view.WindowWidth, view.WindowHeight, focused);
+            double untilDue = lastDraw + FrameInterval - 0.0002 - now;
+            if (!final && !(dirty && untilDue <= 0))
             {
-                Thread.Sleep(PollMilliseconds);
+                // A frame waiting for its turn is drawn on time rather than up to one poll late.
+                int wait = dirty
+                    ? Math.Clamp((int)Math.Ceiling(untilDue * 1000), 0, PollMilliseconds)
+                    : PollMilliseconds;
+                Thread.Sleep(wait);
                 continue;
             }
 
