@@ -117,6 +117,9 @@ public sealed class AppTexts
 
     public string JournalSaved { get; init; } = "";
 
+    /// <summary>Stands in the journal for a layout saved without a description.</summary>
+    public string JournalNoDescription { get; init; } = "";
+
     public string JournalFinished { get; init; } = "";
 
     public string JournalOpen { get; init; } = "";

@@ -317,7 +317,8 @@ public sealed class Canvas_Panel_Journal : Component
             var rt = row.GameObject.RectTransform;
             rt.Rect = rt.Rect with { Y = i * RowHeight };
             row.text_date.text = item.Created.ToString("dd.MM.yyyy H:mm", CultureInfo.InvariantCulture);
-            row.text_description.text = item.Id == savedId ? item.FirstLine + " (" + t.Saved + ")" : item.FirstLine;
+            var line = Described(item.FirstLine, t);
+            row.text_description.text = item.Id == savedId ? line + " (" + t.Saved + ")" : line;
             row.text_progress.text = item.CardsDone + " / 56" + (item.Finished is null ? "" : " — " + t.Finished);
             row.background.color = i == selected ? color_rowSelected : color_row;
             row.GameObject.SetActive(true);
@@ -345,10 +346,14 @@ public sealed class Canvas_Panel_Journal : Component
 
         text_journalDate.text = string.Format(CultureInfo.InvariantCulture, t.Created,
             item.Created.ToString("dd.MM.yyyy H:mm", CultureInfo.InvariantCulture));
-        text_journalDescription.text = item.Description;
+        text_journalDescription.text = Described(item.Description, t);
         text_journalProgress.text = string.Format(CultureInfo.InvariantCulture, t.Progress, item.CardsDone) +
             (item.Finished is null ? "" : " — " + t.Finished) + (item.Id == journal?.SavedId ? "\n" + LineStart(t.Saved) : "");
     }
+
+    // An empty description is stored as "-", which says nothing to a reader of the journal.
+    private static string Described(string description, JournalTexts t) =>
+        description.Trim() is "" or "-" ? t.NoDescription : description;
 
     // The words that close a list row in brackets open a line of their own here.
     private static string LineStart(string words) =>

@@ -15,6 +15,8 @@ public sealed record JournalTexts
     public required string Empty { get; init; }
     public required string Unavailable { get; init; }
     public required string Saved { get; init; }
+    public required string NoDescription { get; init; }
+
     public required string Finished { get; init; }
     public required string Open { get; init; }
     public required string Continue { get; init; }
@@ -74,6 +76,7 @@ public sealed record JournalTexts
         Empty = app.JournalEmpty,
         Unavailable = app.JournalUnavailable,
         Saved = app.JournalSaved,
+        NoDescription = app.JournalNoDescription,
         Finished = app.JournalFinished,
         Open = app.JournalOpen,
         Continue = app.JournalContinue,

@@ -135,6 +135,24 @@ public sealed class JournalFlowTests : IDisposable
         Assert.Equal("new", store.GetString(PreferenceKeys.layoutDescription));
     }
 
+    [Theory]
+    [InlineData("EN", "No description")]
+    [InlineData("UA", "Без опису")]
+    public void A_layout_saved_without_a_description_is_named_so_in_the_journal(string language, string words)
+    {
+        var store = new MemoryPreferenceStore();
+        var host = JournalSteps.Start(store, Db());
+        Global.language = language;
+        host.Get<I18n.LanguageController>().SetLanguage();
+        host.BuildAndSave("");
+        Assert.Equal("-", store.GetString(PreferenceKeys.layoutDescription));
+
+        host.Choose(0);
+        var screen = host.Screen();
+        Assert.Equal(words + " (" + Words(language).Saved + ")", screen.rows.Single(r => r.Index == 0).text_description.text);
+        Assert.Equal(words, screen.text_journalDescription.text);
+    }
+
     [Fact]
     public void Notes_follow_their_cards_in_the_shared_text_and_a_layout_without_notes_shares_the_text_of_before()
     {
