@@ -54,6 +54,31 @@ public sealed class RememberedWindowTests(WindowFixture display) : IDisposable
     }
 
     [Fact]
+    public void Full_screen_is_remembered_and_leaving_it_returns_to_the_normal_size()
+    {
+        using (var first = Start())
+        {
+            WaitForWindow(1600, 900);
+            PressF11(display.WindowOf(first));
+            WaitForWindow(1920, 1080);
+            Stop(first, "TERM");
+        }
+
+        using (var state = JsonDocument.Parse(File.ReadAllBytes(StateFile)))
+        {
+            var root = state.RootElement;
+            Assert.True(root.GetProperty("fullScreen").GetBoolean());
+            Assert.Equal((1600, 900), (root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32()));
+        }
+
+        using var again = Start();
+        WaitForWindow(1920, 1080);
+        PressF11(display.WindowOf(again));
+        WaitForWindow(1600, 900);
+        Stop(again, "TERM");
+    }
+
+    [Fact]
     public void A_damaged_state_file_gives_the_default_window_and_is_kept_aside()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(StateFile)!);
@@ -92,6 +117,14 @@ public sealed class RememberedWindowTests(WindowFixture display) : IDisposable
     private UiSnapshot WaitForWindow(int width, int height) =>
         WindowFixture.WaitForTree(Tree, t => t.WindowWidth == width && t.WindowHeight == height
             && t.Find("button_Exit") is not null);
+
+    // raylib reads the keys once a frame, so a press and release inside one frame would vanish; the hold outlasts it.
+    private void PressF11(string window)
+    {
+        display.XdoTool("keydown", "--window", window, "F11");
+        Thread.Sleep(250);
+        display.XdoTool("keyup", "--window", window, "F11");
+    }
 
     private static void Stop(Process p, string signal)
     {
