@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Installs the given .deb for real, checks the installed program and its desktop files, then removes it again and
-# checks that nothing of it stays under /usr. Run as root on a Debian machine; needs Xvfb, ImageMagick, lintian,
-# desktop-file-utils and appstream.
+# Installs the given .deb for real, checks the installed program, its window and its desktop files, then removes
+# it again and checks that nothing of it stays under /usr. Run as root on a Debian machine; needs Xvfb, xdotool, xprop,
+# ImageMagick, lintian, desktop-file-utils and appstream.
 set -euo pipefail
 deb=$(realpath "$1")
 repo=$(cd "$(dirname "$0")/../.." && pwd)
@@ -53,6 +53,22 @@ colours=$(convert "$scratch/shot.png" -format '%k' info:)
 size=$(identify -format '%wx%h' "$scratch/shot.png")
 echo "screenshot $size with $colours colours"
 [ "$colours" -gt 100 ] || fail "the window screenshot is blank ($colours colours)"
+
+# The menu entry finds the running window by its WM_CLASS; a signal closes it like Exit.
+tree="$scratch/tree.json"
+DISPLAY=":$number" minor-arcana --ui-tree "$tree" 2>/dev/null &
+app=$!
+for _ in $(seq 300); do [ -s "$tree" ] && break; sleep 0.1; done
+[ -s "$tree" ] || fail "the installed program drew no frame"
+wid=$(DISPLAY=":$number" xdotool search --pid "$app" | head -n 1)
+class=$(DISPLAY=":$number" xprop -id "$wid" WM_CLASS | sed -n 's/.*= ".*", "\(.*\)"$/\1/p')
+wanted=$(sed -n 's/^StartupWMClass=//p' "/usr/share/applications/$id.desktop")
+kill -TERM "$app"
+code=0
+wait "$app" || code=$?
+[ "$class" = "$wanted" ] || fail "the window's WM_CLASS is '$class', the menu entry expects '$wanted'"
+[ "$code" -eq 0 ] || fail "SIGTERM ended the installed program with exit code $code"
+echo "window class '$class'; SIGTERM gave exit code 0"
 
 echo "== desktop entry and metainfo"
 desktop-file-validate "/usr/share/applications/$id.desktop"
