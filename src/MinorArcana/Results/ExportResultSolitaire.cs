@@ -19,6 +19,10 @@ public sealed class ExportResultSolitaire : Component
     {
         if (canvasController.canvas_Panel_ViewResult.Past is { } past)
         {
+            // A past layout can leave as a picture and a sheet too, drawn from its own cards, progress and notes.
+            Find(SharePanel.ObjectName)?.GetComponent<SharePanel>()?.Offer(() => LayoutSheets.Build(
+                canvasController.languageController, JournalCards.Grid(past.Codes), past.Built, past.Description,
+                past.CurrentCard, BackgroundPath(), n => past.Notes.GetValueOrDefault(n)));
             Services.Share.ShareText(FormatText(JournalCards.Grid(past.Codes), past.Built, past.Description,
                 past.Notes), "Share", "text/plain");
             return;
@@ -44,15 +48,20 @@ public sealed class ExportResultSolitaire : Component
         var hub = canvasController;
         var store = Services.Store;
         var loaded = grid == DeckViewMode.LoadedView;
-        var backgrounds = hub.backgrounds;
-        var background = Global.numberOfBackground >= 0 && Global.numberOfBackground < backgrounds.Count
-            ? backgrounds[Global.numberOfBackground].Path
-            : null;
+        var background = BackgroundPath();
         return LayoutSheets.Build(hub.languageController,
             loaded ? Global.cardDeck_solitaireForLoad : Global.cardDeck_solitaireForSave,
             store.GetString(PreferenceKeys.dateAndTime),
             description ?? store.GetString(PreferenceKeys.layoutDescription),
             loaded ? hub.canvas_Panel_ViewResult.CurrentCardNumber() : null, background, CardNote);
+    }
+
+    private string? BackgroundPath()
+    {
+        var backgrounds = canvasController.backgrounds;
+        return Global.numberOfBackground >= 0 && Global.numberOfBackground < backgrounds.Count
+            ? backgrounds[Global.numberOfBackground].Path
+            : null;
     }
 
     /// <summary>Where notes on the cards are kept, the sheet prints them under each card.</summary>

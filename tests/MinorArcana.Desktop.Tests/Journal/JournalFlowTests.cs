@@ -4,8 +4,10 @@ using MinorArcana.Desktop.Storage;
 using MinorArcana.Desktop.Tests.Cli;
 using MinorArcana.Hosting;
 using MinorArcana.Journal;
+using MinorArcana.Platform;
 using MinorArcana.Platform.Headless;
 using MinorArcana.Platform.Input;
+using MinorArcana.Results;
 
 namespace MinorArcana.Desktop.Tests.Journal;
 
@@ -133,6 +135,56 @@ public sealed class JournalFlowTests : IDisposable
         Assert.True(host.Screen().GO_panel_Journal.ActiveSelf);
         Assert.False(hub.GO_panel_ViewResult.ActiveSelf);
         Assert.Equal("new", store.GetString(PreferenceKeys.layoutDescription));
+    }
+
+    private sealed class SheetActions : IShareActions
+    {
+        public List<LayoutSheet> Drawn { get; } = [];
+
+        public ShareOutcome CopyToClipboard(string text) => ShareOutcome.Ok("");
+
+        public ShareOutcome SaveText(string text, string fileName) => ShareOutcome.Ok(fileName, fileName);
+
+        public ShareOutcome SavePicture(LayoutSheet sheet, string fileName) => SavePdf(sheet, fileName);
+
+        public ShareOutcome SavePdf(LayoutSheet sheet, string fileName)
+        {
+            Drawn.Add(sheet);
+            return ShareOutcome.Ok(fileName, fileName);
+        }
+
+        public ShareOutcome OpenFile(string path) => ShareOutcome.Ok(path, path);
+    }
+
+    [Fact]
+    public void A_past_layout_shared_from_its_viewer_leaves_as_a_sheet_of_its_own_cards_progress_and_notes()
+    {
+        var store = new MemoryPreferenceStore();
+        var actions = new SheetActions();
+        var host = new HeadlessHost(JournalSteps.AssetsValue, store, new SeededRandom(1),
+            sheet: new ScenePanelShareSheet(), shareActions: actions, journal: Db());
+        var old = host.BuildAndSave("old");
+        host.LoadSaved();
+        host.Done(1, "kept note");
+        host.BuildAndSave("new");
+
+        host.Choose(1);
+        host.Ui.Click("button_journalOpen");
+        host.Hub().button_export.Activate();
+        var panel = host.Ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        Assert.True(panel.button_sharePdf.interactable);
+        host.Ui.Click("button_sharePdf");
+        for (int i = 0; i < 10_000 && panel.IsDrawing; i++)
+        {
+            host.Scene.Coroutines.Tick(0.016);
+            Thread.Sleep(1);
+        }
+
+        var sheet = Assert.Single(actions.Drawn);
+        Assert.EndsWith("old", sheet.DescriptionLine, StringComparison.Ordinal);
+        Assert.Equal(JournalCards.Grid(old)[0, 0]!.sprites[Global.numberOfCardStyle].Path, sheet.Cards[0].PicturePath);
+        Assert.Equal([true, false], sheet.Cards.Take(2).Select(c => c.IsDone));
+        Assert.Equal("Note: kept note", sheet.Cards[0].Note);
     }
 
     [Theory]
