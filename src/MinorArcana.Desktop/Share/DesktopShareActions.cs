@@ -19,15 +19,18 @@ public sealed class DesktopShareActions : IShareActions
     private readonly Lazy<string> folder;
     private readonly string opener;
     private readonly LayoutDrawing? drawing;
+    private readonly IDevLog? log;
 
     /// <param name="setClipboardText">Puts text on the clipboard (main thread).</param>
     /// <param name="getClipboardText">Reads it back to confirm the copy, when the window can.</param>
     /// <param name="folder">Where files go; the documents folder when null.</param>
     /// <param name="opener">The program that opens a file.</param>
     /// <param name="drawing">Draws layouts as pictures and sheets; without it those are not offered.</param>
+    /// <param name="log">Where the system's own words about a failure go; the screen gets the user's.</param>
     public DesktopShareActions(Action<string> setClipboardText, Func<string?>? getClipboardText = null,
-        string? folder = null, string opener = "xdg-open", LayoutDrawing? drawing = null)
+        string? folder = null, string opener = "xdg-open", LayoutDrawing? drawing = null, IDevLog? log = null)
     {
+        this.log = log;
         this.drawing = drawing;
         this.setClipboardText = setClipboardText ?? throw new ArgumentNullException(nameof(setClipboardText));
         this.getClipboardText = getClipboardText;
@@ -46,13 +49,13 @@ public sealed class DesktopShareActions : IShareActions
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Console.Error.WriteLine("share: copying failed: " + e.Message);
+            log?.Log("share: copying failed: " + e.Message);
             return ShareOutcome.Failed("");
         }
 
         if (getClipboardText is not null && getClipboardText() != text)
         {
-            Console.Error.WriteLine("share: the clipboard did not take the text");
+            log?.Log("share: the clipboard did not take the text");
             return ShareOutcome.Failed("");
         }
 
@@ -87,7 +90,7 @@ public sealed class DesktopShareActions : IShareActions
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The drawing library's own words go to the log; the screen says the file was not made.
-            Console.Error.WriteLine("share: the " + what + " could not be drawn: " + e.Message);
+            log?.Log("share: the " + what + " could not be drawn: " + e.Message);
             return ShareOutcome.Failed(Path.GetFileName(fileName));
         }
 
@@ -118,12 +121,12 @@ public sealed class DesktopShareActions : IShareActions
                 }
             }
 
-            Console.Error.WriteLine("share: every name from " + name + " to -" + MaxSuffix + " is taken in " + dir);
+            log?.Log("share: every name from " + name + " to -" + MaxSuffix + " is taken in " + dir);
             return ShareOutcome.Failed(dir + ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("share: the folder " + dir + " cannot be written: " + e.Message);
+            log?.Log("share: the folder " + dir + " cannot be written: " + e.Message);
             return ShareOutcome.Failed(dir + ".");
         }
     }
@@ -148,7 +151,7 @@ public sealed class DesktopShareActions : IShareActions
         catch (Win32Exception e)
         {
             // The screen names the file and the program; the system's own words go to the log.
-            Console.Error.WriteLine("share: " + opener + " could not be started: " + e.Message);
+            log?.Log("share: " + opener + " could not be started: " + e.Message);
             return ShareOutcome.Failed(path + " (" + opener + ")");
         }
     }

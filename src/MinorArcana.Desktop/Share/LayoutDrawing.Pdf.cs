@@ -89,7 +89,7 @@ public sealed partial class LayoutDrawing
         }
     }
 
-    private void TablePage(SKCanvas canvas, SheetFonts fonts, LayoutSheet sheet,
+    private static void TablePage(SKCanvas canvas, SheetFonts fonts, LayoutSheet sheet,
         Func<LayoutSheetCard, SKImage?> pictureOf)
     {
         using var ink = new SKPaint { Color = PaperInk, IsAntialias = true };

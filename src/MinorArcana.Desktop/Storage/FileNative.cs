@@ -123,7 +123,10 @@ internal static partial class FileNative
                 return null;
             }
 
+            // flock has no timeout of its own: the non-blocking lock is tried again until the deadline.
+#pragma warning disable RS0030
             Thread.Sleep(5);
+#pragma warning restore RS0030
         }
 
         return new Released(fd);

@@ -37,7 +37,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
-        this.errors = errors ?? Console.Error;
+        this.errors = errors ?? TextWriter.Null;
         this.now = now ?? (() => DateTime.Now);
         this.words = words;
         Load();

@@ -321,7 +321,7 @@ public sealed class JournalDatabase : ILayoutJournal, IDisposable
 
     public void Dispose() => connection.Dispose();
 
-    private T Guard<T>(Func<T> work)
+    private static T Guard<T>(Func<T> work)
     {
         try
         {

@@ -11,11 +11,12 @@ internal static class PreferenceStores
 {
     private const long CheckEveryMs = 1000;
 
-    /// <param name="words">The English words for the error stream.</param>
-    public static FilePreferenceStore Open(DesktopOptions options, AppTexts? words)
+    /// <param name="words">The English words for the log's lines.</param>
+    public static FilePreferenceStore Open(DesktopOptions options, AppTexts? words, IDevLog log)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath), words: words);
+        return new FilePreferenceStore(PreferencePaths.Resolve(options.PrefsPath), new DevLogWriter(log),
+            words: words);
     }
 
     /// <summary>

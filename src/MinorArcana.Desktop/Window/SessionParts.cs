@@ -54,12 +54,12 @@ internal sealed class SessionParts
         ArgumentNullException.ThrowIfNull(assets);
         var app = new DesktopAppServices(log, assets.Root);
         var audio = new RaylibAudioDevice(assets.Root, log);
-        var store = PreferenceStores.Open(options, assets.AppTexts.FirstOrDefault());
+        var store = PreferenceStores.Open(options, assets.AppTexts.FirstOrDefault(), log);
         var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
             new ScenePanelShareSheet(), log, audio)
         {
             ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_,
-                drawing: new LayoutDrawing(assets.Root, fontFiles)),
+                drawing: new LayoutDrawing(assets.Root, fontFiles), log: log),
         };
         var opening = JournalDatabase.Open(options.JournalPath ?? JournalPaths.Resolve(null, options.PrefsPath));
         if (opening.Fault != JournalFault.None)

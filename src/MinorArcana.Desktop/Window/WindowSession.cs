@@ -198,11 +198,14 @@ internal sealed class WindowSession : IDisposable
             double untilDue = lastDraw + FrameInterval - 0.0002 - now;
             if (!final && !(dirty && untilDue <= 0))
             {
-                // A frame waiting for its turn is drawn on time rather than up to one poll late.
+                // A frame waiting for its turn is drawn on time rather than up to one poll late. Otherwise the loop
+                // idles until the next look at the input, which raylib cannot await.
                 int wait = dirty
                     ? Math.Clamp((int)Math.Ceiling(untilDue * 1000), 0, PollMilliseconds)
                     : PollMilliseconds;
+#pragma warning disable RS0030
                 Thread.Sleep(wait);
+#pragma warning restore RS0030
                 continue;
             }
 

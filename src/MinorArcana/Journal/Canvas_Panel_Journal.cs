@@ -348,7 +348,8 @@ public sealed class Canvas_Panel_Journal : Component
             item.Created.ToString("dd.MM.yyyy H:mm", CultureInfo.InvariantCulture));
         text_journalDescription.text = Described(item.Description, t);
         text_journalProgress.text = string.Format(CultureInfo.InvariantCulture, t.Progress, item.CardsDone) +
-            (item.Finished is null ? "" : " — " + t.Finished) + (item.Id == journal?.SavedId ? "\n" + LineStart(t.Saved) : "");
+            (item.Finished is null ? "" : " — " + t.Finished)
+                + (item.Id == journal?.SavedId ? "\n" + LineStart(t.Saved) : "");
     }
 
     // An empty description is stored as "-", which says nothing to a reader of the journal.

@@ -64,7 +64,9 @@ public sealed class CardController_ViewMode : Component
         canvasController.canvas_Panel_ViewResult.SetLoadCards();
     }
 
-    /// <summary>Takes the Done button away (a past layout is read only); the current card then says it is to do.</summary>
+    /// <summary>
+    /// Takes the Done button away (a past layout is read only); the current card then says it is to do.
+    /// </summary>
     public void HideDone()
     {
         if (GO_buttonDone.ActiveSelf)

@@ -138,7 +138,8 @@ public sealed class SharePanel : Component
         }
 
         Drawing(false);
-        Saved(work.IsCompletedSuccessfully ? work.Result : ShareOutcome.Failed(""), failure);
+        // The task has ended by now; its outcome is read without waiting.
+        Saved(work.IsCompletedSuccessfully ? work.GetAwaiter().GetResult() : ShareOutcome.Failed(""), failure);
     }
 
     private void Drawing(bool busy)

@@ -6,6 +6,8 @@ namespace MinorArcana.Desktop.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class StartupChecksWindowTests(WindowFixture display) : IDisposable
 {
+    private static readonly string[] XvfbArgs = ["-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0"];
+
     private readonly string dir = Directory.CreateTempSubdirectory("minor-arcana-startup-").FullName;
 
     [Theory]
@@ -84,7 +86,7 @@ public sealed class StartupChecksWindowTests(WindowFixture display) : IDisposabl
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0" }.Concat(screen))
+        foreach (var a in XvfbArgs.Concat(screen))
         {
             psi.ArgumentList.Add(a);
         }

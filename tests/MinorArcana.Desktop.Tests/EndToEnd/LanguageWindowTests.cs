@@ -58,7 +58,7 @@ public sealed class LanguageWindowTests(WindowFixture display) : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private static void AssertMenuIn(IReadOnlyDictionary<string, string> pack, UiSnapshot menu)
+    private static void AssertMenuIn(Dictionary<string, string> pack, UiSnapshot menu)
     {
         foreach (var (widget, key) in MenuTexts)
         {

@@ -201,7 +201,8 @@ public sealed class JournalFlowTests : IDisposable
 
         host.Choose(0);
         var screen = host.Screen();
-        Assert.Equal(words + " (" + Words(language).Saved + ")", screen.rows.Single(r => r.Index == 0).text_description.text);
+        Assert.Equal(words + " (" + Words(language).Saved + ")",
+            screen.rows.Single(r => r.Index == 0).text_description.text);
         Assert.Equal(words, screen.text_journalDescription.text);
     }
 

@@ -17,7 +17,8 @@ public sealed class DesktopShareActionsTests : IDisposable
         const string name = "minor-arcana-2026-03-05-090702.txt";
         File.WriteAllText(Path.Combine(dir, name), "older");
 
-        var paths = new[] { "Расклад\tпервый", "Розклад другий ✓" }.Select(t => actions.SaveText(t, name)).ToList();
+        string[] texts = ["Расклад\tпервый", "Розклад другий ✓"];
+        var paths = texts.Select(t => actions.SaveText(t, name)).ToList();
 
         Assert.All(paths, p => Assert.True(p.Success, p.Message));
         Assert.Equal(Path.Combine(dir, "minor-arcana-2026-03-05-090702-2.txt"), paths[0].Path);

@@ -44,7 +44,8 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.False(second.HasKey("isMusic"));
         Assert.Equal((0, ""), (second.GetInt("isMusic"), second.GetString("isMusic")));
         Assert.Null(second.Notice);
-        Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(first.FilePath)!), f => f.EndsWith(".tmp"));
+        Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(first.FilePath)!),
+            f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -314,7 +314,7 @@ public class ConstructionTests
         }
     }
 
-    private static void AssertFixedColumns(IReadOnlyList<ItemTarotCard> targets, bool working = false)
+    private static void AssertFixedColumns(ItemTarotCard[] targets, bool working = false)
     {
         ItemTarotCard? Cell(int x, int y) => working ? Building.WorkingCell(x, y) : Global.cardDeck_solitaire[x, y];
         for (int y = 0; y < 4; y++)

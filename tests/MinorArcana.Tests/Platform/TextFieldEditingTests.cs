@@ -45,7 +45,8 @@ public class TextFieldEditingTests
 
             var parts = token.Split('-');
             var name = parts[^1] switch { "BS" => "Backspace", "Del" => "Delete", var n => n };
-            ui.Key(Enum.Parse<UiKey>(name), shift: parts[..^1].Contains("S"), ctrl: parts[..^1].Contains("C"));
+            ui.Key(Enum.Parse<UiKey>(name), shift: parts.AsSpan()[..^1].Contains("S"),
+                ctrl: parts.AsSpan()[..^1].Contains("C"));
         }
     }
 
@@ -95,7 +96,8 @@ public class TextFieldEditingTests
         ui.Input.CaretOnLine = (field, index, lines, toEnd) =>
         {
             var starts = new List<int> { 0 };
-            starts.AddRange(Enumerable.Range(0, field.text.Length).Where(i => field.text[i] == '\n').Select(i => i + 1));
+            starts.AddRange(Enumerable.Range(0, field.text.Length).Where(i => field.text[i] == '\n')
+                .Select(i => i + 1));
             int line = starts.FindLastIndex(s => s <= index), column = index - starts[line], target = line + lines;
             if (target < 0 || target >= starts.Count)
             {

@@ -107,7 +107,7 @@ public class UiInputKeyboardTests
     public void Tab_into_a_long_list_brings_the_entry_into_view()
     {
         var ui = new UiScene();
-        var s = ui.Scroll(ui.Canvas, "list", new RectF(100, 100, 600, 500), 20 * 100, out var content);
+        var s = UiScene.Scroll(ui.Canvas, "list", new RectF(100, 100, 600, 500), 20 * 100, out var content);
         for (int i = 0; i < 20; i++)
         {
             ui.Button(content, $"item{i}", new RectF(0, i * 100, 560, 90));

@@ -78,7 +78,7 @@ public class UiInputPointerTests
     public void Wheel_and_drag_scroll_the_view_under_the_pointer_and_a_drag_is_not_a_click()
     {
         var ui = new UiScene();
-        var s = ui.Scroll(ui.Canvas, "list", new RectF(100, 100, 600, 500), 2000, out var content);
+        var s = UiScene.Scroll(ui.Canvas, "list", new RectF(100, 100, 600, 500), 2000, out var content);
         ui.Button(content, "item", new RectF(0, 0, 560, 100));
         ui.Load();
         var inside = new Vec2(300, 150);
@@ -116,7 +116,7 @@ public class UiInputPointerTests
     public void The_scrollbar_pages_on_its_track_and_follows_a_dragged_thumb()
     {
         var ui = new UiScene();
-        var s = ui.Scroll(ui.Canvas, "list", new RectF(100, 100, 600, 500), 2500, out _);
+        var s = UiScene.Scroll(ui.Canvas, "list", new RectF(100, 100, 600, 500), 2500, out _);
         ui.Load();
         Assert.True(Scrollbar.TryGet(s, out var track, out var thumb));
         float x = track.Center.X;

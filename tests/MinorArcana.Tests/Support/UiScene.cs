@@ -48,7 +48,8 @@ internal sealed class UiScene
         return go;
     }
 
-    public ScrollRect Scroll(GameObject parent, string name, RectF rect, float contentHeight, out GameObject content)
+    public static ScrollRect Scroll(GameObject parent, string name, RectF rect, float contentHeight,
+        out GameObject content)
     {
         var go = Node(parent, name, rect);
         var s = go.AddComponent<ScrollRect>();

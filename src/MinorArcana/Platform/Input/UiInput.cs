@@ -188,7 +188,7 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
         }
     }
 
-    private ScrollRect? ScrollbarAt(Vec2 p, GameObject? hit)
+    private static ScrollRect? ScrollbarAt(Vec2 p, GameObject? hit)
     {
         for (var s = UiHitTest.ScrollOf(hit); s is not null; s = UiHitTest.ScrollOf(s.GameObject.Parent))
         {
