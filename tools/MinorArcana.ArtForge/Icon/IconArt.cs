@@ -26,8 +26,9 @@ public static class IconArt
         (SKColor.Parse("#66142A"), SKColor.Parse("#2E050E"));
 
     /// <summary>One card: its rectangle on the 512-unit canvas, turned by <see cref="Angle"/> about a pivot.</summary>
+    /// <remarks><see cref="Fine"/> adds the thin inner lines, which only blur below 64 px.</remarks>
     private sealed record CardShape(SKRect Rect, float Radius, float Angle, SKPoint Pivot, bool Front, float Frame,
-        float Star);
+        float Star, bool Fine);
 
     /// <summary>Writes assets/icon/minor-arcana-N.png for every size and minor-arcana.svg.</summary>
     public static void Run(string assetsDir, Action<string> report)
@@ -52,16 +53,19 @@ public static class IconArt
         if (size < 32)
         {
             // One card, as tall as the icon allows; frame and star thick enough for a pixel or two each.
-            return [new CardShape(new SKRect(100, 16, 412, 496), 44, 0, new SKPoint(256, 256), true, 44, 140)];
+            return [new CardShape(new SKRect(100, 16, 412, 496), 44, 0, new SKPoint(256, 256), true, 44, 140, false)];
         }
 
+        // Below 64 px the frames are drawn heavier, so each stays at least a pixel wide.
+        bool fine = size >= 64;
+        float frame = fine ? 14 : 26;
         var pivot = new SKPoint(256, 492);
         var rect = new SKRect(154, 80, 358, 392);
         return
         [
-            new CardShape(rect, 26, -21, pivot, false, 14, 0),
-            new CardShape(rect, 26, 21, pivot, false, 14, 0),
-            new CardShape(rect, 26, 0, pivot, true, 16, 90),
+            new CardShape(rect, 26, -21, pivot, false, frame, 0, fine),
+            new CardShape(rect, 26, 21, pivot, false, frame, 0, fine),
+            new CardShape(rect, 26, 0, pivot, true, frame + 2, fine ? 90 : 100, fine),
         ];
     }
 
@@ -115,7 +119,7 @@ public static class IconArt
 
         if (card.Front)
         {
-            if (card.Star < 100)
+            if (card.Fine)
             {
                 using var line = Stroke(Gold, 5);
                 var inner = Inset(face, 14);
@@ -137,10 +141,10 @@ public static class IconArt
                 c.DrawPath(star, f);
             }
 
-            using var edge = Stroke(Ink, card.Star < 100 ? 4 : 8);
+            using var edge = Stroke(Ink, card.Fine ? 4 : 8);
             c.DrawPath(star, edge);
         }
-        else
+        else if (card.Fine)
         {
             using var line = Stroke(Gold, 4);
             c.DrawRoundRect(Inset(face, 12), card.Radius * 0.4f, card.Radius * 0.4f, line);
