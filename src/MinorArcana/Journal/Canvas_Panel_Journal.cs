@@ -181,9 +181,7 @@ public sealed class Canvas_Panel_Journal : Component
         canvasController.canvas_soundPlayer.Sound_ButtonClick();
         if (Selected is { } item && Journal?.Get(item.Id) is { } layout)
         {
-            var text = canvasController.exportResultSolitaire.FormatText(JournalCards.Grid(layout.Codes),
-                layout.Built, layout.Description, layout.Notes);
-            Services.Share.ShareText(text, "Share", "text/plain");
+            canvasController.exportResultSolitaire.ShareJournalLayout(layout);
         }
     }
 

@@ -19,17 +19,26 @@ public sealed class ExportResultSolitaire : Component
     {
         if (canvasController.canvas_Panel_ViewResult.Past is { } past)
         {
-            // A past layout can leave as a picture and a sheet too, drawn from its own cards, progress and notes.
-            Find(SharePanel.ObjectName)?.GetComponent<SharePanel>()?.Offer(() => LayoutSheets.Build(
-                canvasController.languageController, JournalCards.Grid(past.Codes), past.Built, past.Description,
-                past.CurrentCard, BackgroundPath(), n => past.Notes.GetValueOrDefault(n)));
-            Services.Share.ShareText(FormatText(JournalCards.Grid(past.Codes), past.Built, past.Description,
-                past.Notes), "Share", "text/plain");
+            ShareJournalLayout(past);
             return;
         }
 
         ExportResult(Global.deckViewMode);
     }
+
+    /// <summary>Shares a journal layout with its notes, as text and, through the share panel, as a picture.</summary>
+    public void ShareJournalLayout(JournalLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var grid = JournalCards.Grid(layout.Codes);
+        var panel = Find(SharePanel.ObjectName)?.GetComponent<SharePanel>();
+        panel?.Offer(() => LayoutSheets.Build(canvasController.languageController, grid, layout.Built,
+            layout.Description, Math.Clamp(layout.CurrentCard, 1, 57), BackgroundPath(),
+            n => layout.Notes.GetValueOrDefault(n)));
+        Services.Share.ShareText(FormatText(grid, layout.Built, layout.Description, layout.Notes), "Share",
+            "text/plain");
+    }
+
 
     /// <summary>Shares the grid of the given mode (the result panel shares the layout it shows).</summary>
     internal void ExportResult(DeckViewMode grid, string? description = null)

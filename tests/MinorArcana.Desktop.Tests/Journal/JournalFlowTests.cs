@@ -242,6 +242,51 @@ public sealed class JournalFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_past_layout_shared_from_the_journal_offers_its_own_cards_progress_and_notes_as_a_picture()
+    {
+        var actions = new SheetCatcher();
+        var host = JournalSteps.Start(new MemoryPreferenceStore(), Db(), shareActions: actions);
+        var old = host.BuildAndSave("old");
+        host.LoadSaved();
+        host.Done(1, "kept in the picture");
+        host.BuildAndSave("new");
+
+        host.Choose(1);
+        host.Ui.Click("button_journalShare");
+        var panel = host.Ui.Get(Results.SharePanel.ObjectName).Require<Results.SharePanel>();
+        Assert.Contains("kept in the picture", panel.Text);
+        host.Ui.Click("button_sharePicture");
+
+        // The picture is drawn beside the main thread.
+        Assert.True(SpinWait.SpinUntil(() => !actions.Sheets.IsEmpty, TimeSpan.FromSeconds(10)));
+        var sheet = Assert.Single(actions.Sheets);
+        Assert.EndsWith("old", sheet.DescriptionLine);
+        Assert.Equal("Note: kept in the picture", sheet.Cards[0].Note);
+        Assert.Equal((true, false), (sheet.Cards[0].IsDone, sheet.Cards[1].IsDone));
+        Assert.Equal(JournalCards.Find(old[55])!.sprites[Global.numberOfCardStyle].Path, sheet.Cards[55].PicturePath);
+    }
+
+    private sealed class SheetCatcher : Platform.IShareActions
+    {
+        public System.Collections.Concurrent.ConcurrentQueue<Platform.LayoutSheet> Sheets { get; } = [];
+
+        public Platform.ShareOutcome CopyToClipboard(string text) => Platform.ShareOutcome.Ok("");
+
+        public Platform.ShareOutcome SaveText(string text, string fileName) => Platform.ShareOutcome.Ok(fileName);
+
+        public Platform.ShareOutcome SavePicture(Platform.LayoutSheet sheet, string fileName)
+        {
+            Sheets.Enqueue(sheet);
+            return Platform.ShareOutcome.Ok(fileName, fileName);
+        }
+
+        public Platform.ShareOutcome SavePdf(Platform.LayoutSheet sheet, string fileName) =>
+            SavePicture(sheet, fileName);
+
+        public Platform.ShareOutcome OpenFile(string path) => Platform.ShareOutcome.Ok(path);
+    }
+
+    [Fact]
     public void A_saved_layout_from_before_the_journal_is_imported_once_with_its_progress()
     {
         var store = new MemoryPreferenceStore();

@@ -18,8 +18,10 @@ internal static class JournalSteps
 
     public static GameAssets AssetsValue => Assets.Value;
 
-    public static HeadlessHost Start(IPreferenceStore store, ILayoutJournal? journal, int seed = 1) =>
-        new(Assets.Value, store, new SeededRandom(seed), journal: journal);
+    public static HeadlessHost Start(IPreferenceStore store, ILayoutJournal? journal, int seed = 1,
+        IShareActions? shareActions = null) =>
+        new(Assets.Value, store, new SeededRandom(seed), journal: journal,
+            sheet: shareActions is null ? null : new ScenePanelShareSheet(), shareActions: shareActions);
 
     public static CanvasController Hub(this HeadlessHost host) => host.Get<CanvasController>();
 
