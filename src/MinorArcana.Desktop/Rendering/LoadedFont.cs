@@ -106,6 +106,7 @@ internal sealed unsafe class LoadedFont : ITextMetrics
         if (Owned)
         {
             Raylib.UnloadFont(Font);
+            Renderer.Releases++;
         }
 
         foreach (var e in extras)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using MinorArcana.Platform;
 using Raylib_cs;
@@ -33,6 +34,7 @@ internal sealed partial class Renderer
         Line,
         Circle,
         Text,
+        Scissor,
     }
 
     private void Tex(Texture2D t, Rectangle src, Rectangle dst, Color c) =>
@@ -108,7 +110,7 @@ internal sealed partial class Renderer
         }
         else
         {
-            Exec(op);
+            Issue(op);
         }
     }
 
@@ -120,6 +122,15 @@ internal sealed partial class Renderer
 
     private void Exec(in Op op)
     {
+        if (op.Kind == OpKind.Scissor)
+        {
+            long t = Stopwatch.GetTimestamp();
+            var r = op.Dst;
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)r.Width), Math.Max(0, (int)r.Height));
+            flushTicks += Stopwatch.GetTimestamp() - t;
+            return;
+        }
+
         uint id = op.Kind switch
         {
             OpKind.Texture => op.Tex.Id,
@@ -273,7 +284,7 @@ internal sealed partial class Renderer
             {
                 if (k < lists[i].Count)
                 {
-                    Exec(lists[i][k]);
+                    Issue(lists[i][k]);
                 }
             }
         }

@@ -42,7 +42,7 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
     {
         ArgumentNullException.ThrowIfNull(scene);
         View = view;
-        Raylib.ClearBackground(Letterbox.ToColor());
+        BeginFrameOps();
         clips.Clear();
         scissor = null;
         flushTicks = 0;
@@ -73,6 +73,7 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
             DrawNotice(notice);
         }
 
+        Present();
         EndOps();
         long t = Stopwatch.GetTimestamp();
         Raylib.EndScissorMode();
@@ -152,6 +153,7 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
             clips.Push(clip);
             clip = clip.Intersect(px);
             Scissor(clip);
+            moving++;
         }
 
         var children = go.Children;
@@ -169,6 +171,7 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
 
         if (scroll is not null)
         {
+            moving--;
             clip = clips.Pop();
             Scissor(clip);
             if (visible)
@@ -205,9 +208,7 @@ internal sealed partial class Renderer(FontLibrary fonts, TextureCache textures,
         }
 
         scissor = r;
-        long t = Stopwatch.GetTimestamp();
-        Raylib.BeginScissorMode((int)r.X, (int)r.Y, Math.Max(0, (int)r.Width), Math.Max(0, (int)r.Height));
-        flushTicks += Stopwatch.GetTimestamp() - t;
+        Issue(new Op { Kind = OpKind.Scissor, Dst = new Rectangle(r.X, r.Y, r.Width, r.Height) });
     }
 
     private static bool Overlaps(RectF a, RectF b) =>

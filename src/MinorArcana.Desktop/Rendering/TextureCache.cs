@@ -239,6 +239,7 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
         if (entries.Remove(path, out var e))
         {
             Raylib.UnloadTexture(e.Texture);
+            Renderer.Releases++;
         }
     }
 
@@ -253,6 +254,7 @@ internal sealed class TextureCache(string assetsRoot, IDevLog log) : IDisposable
         foreach (var e in entries.Values)
         {
             Raylib.UnloadTexture(e.Texture);
+            Renderer.Releases++;
         }
 
         entries.Clear();

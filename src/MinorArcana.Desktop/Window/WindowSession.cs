@@ -66,6 +66,7 @@ internal sealed class WindowSession : IDisposable
             SetClipboardText = Raylib.SetClipboardText,
         };
         renderer = new Renderer(fonts, textures, Input, name => assets.Ui.GetValueOrDefault(name));
+        renderer.LayerMismatch = (n, kept) => log.Log($"layer check: {n} pixels differ (layer kept: {kept})");
         Input.CaretAt = renderer.CaretAt;
         Input.CaretOnLine = renderer.CaretOnLine;
         var icon = assets.Ui.GetValueOrDefault("icon");
@@ -325,6 +326,7 @@ internal sealed class WindowSession : IDisposable
         rawButtons?.Dispose();
         PreferenceStores.EndFrame(store);
         journal?.Dispose();
+        renderer.DropLayer();
         textures.Dispose();
         fonts.Dispose();
         audio.Dispose();

@@ -14,6 +14,7 @@ internal sealed class AppRun : IDisposable
     private readonly WindowFixture display;
     private readonly Process process;
     private readonly string window;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> errors = new();
 
     private AppRun(WindowFixture display, string prefs, string tree, IDictionary<string, string>? more)
     {
@@ -33,7 +34,13 @@ internal sealed class AppRun : IDisposable
         }
 
         process = display.Start(["--prefs", prefs, "--size", "1600x900", "--ui-tree", tree], env);
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                errors.Enqueue(line);
+            }
+        };
         process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
@@ -50,6 +57,9 @@ internal sealed class AppRun : IDisposable
     }
 
     public string TreeFile { get; }
+
+    /// <summary>What the program has written to its error stream so far.</summary>
+    public IReadOnlyList<string> Errors => [.. errors];
 
     /// <summary>Starts the program and waits for its main menu.</summary>
     public static AppRun Start(WindowFixture display, string prefs, string tree,
@@ -132,6 +142,10 @@ internal sealed class AppRun : IDisposable
 
         process.Dispose();
     }
+
+    /// <summary>Puts the pointer at a place in the window, in window pixels.</summary>
+    public void MoveTo(int x, int y) => display.XdoTool("mousemove", "--window", window,
+        x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
     private void Click(string name) => display.Click(window, TreeFile, name);
 
