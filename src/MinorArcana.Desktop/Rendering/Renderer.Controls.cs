@@ -104,8 +104,7 @@ internal sealed partial class Renderer
 
         var view = View.ToWindow(list.Viewport);
         Scissor(view);
-        float size = d.captionText?.fontSize ?? 28;
-        size = MathF.Min(size, list.RowHeight * 0.6f);
+        float size = list.OptionTextSize(d);
         int first = Math.Max(0, (int)(input.ListScroll / list.RowHeight));
         for (int i = first; i < list.Count; i++)
         {
@@ -120,16 +119,12 @@ internal sealed partial class Renderer
                 Shape(row, 8 * s, ListRow.ToColor());
             }
 
-            float textLeft = 16 * s;
+            var (pictureBox, textBox) = DropdownList.OptionParts(row, d.options[i].image is not null, s);
             if (d.options[i].image is { } picture)
             {
-                // Pictures of every option share one width, so the texts line up.
-                float h = row.Height - (10 * s), w = MathF.Round(h * 16 / 9);
-                Thumbnail(picture, true, new RectF(row.X + (12 * s), row.Y + (5 * s), w, h), Color.White);
-                textLeft = w + (24 * s);
+                Thumbnail(picture, true, pictureBox, Color.White);
             }
 
-            var textBox = new RectF(row.X + textLeft, row.Y, row.Width - textLeft - (16 * s), row.Height);
             var block = LayLoose(d.options[i].text, size, i == d.value, textBox.Width, textBox.Height);
             DrawBlock(block, i == d.value, TextAlign.Left, textBox, (i == d.value ? Gold : Cream).ToColor());
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MinorArcana.Platform;
+using MinorArcana.Platform.Input;
 using MinorArcana.Platform.Text;
 
 namespace MinorArcana.Desktop.Rendering;
@@ -67,7 +68,8 @@ internal sealed partial class Renderer
     /// <summary>A text that is not a label (dropdown options), laid out and cached by its look.</summary>
     private TextBlock LayLoose(string text, float size, bool bold, float width, float height)
     {
-        var key = new TextKey(text, size, MathF.Min(size, 16), false, bold, 1.2f, width, height, View.Scale);
+        var key = new TextKey(text, size, MathF.Min(size, DropdownList.OptionMinTextSize), false, bold, 1.2f, width,
+            height, View.Scale);
         if (!loose.TryGetValue(key, out var block))
         {
             block = LayOut(key);

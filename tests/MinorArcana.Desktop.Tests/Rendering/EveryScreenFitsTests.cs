@@ -3,6 +3,7 @@ using MinorArcana.Core;
 using MinorArcana.Desktop.Rendering;
 using MinorArcana.Layout;
 using MinorArcana.Platform;
+using MinorArcana.Platform.Input;
 using MinorArcana.Platform.Text;
 using MinorArcana.Results;
 using MinorArcana.Screens;
@@ -46,6 +47,7 @@ public class EveryScreenFitsTests
         ui.Choose("dropdown_choseLanguage", option);
         Assert.Equal(language, Global.language);
         Check("options");
+        problems.AddRange(OptionsOverflowing(hub).Select(p => $"{language} options lists: {p}"));
         ui.Click("button_panelOptions_Back");
         Check("main menu");
 
@@ -115,6 +117,30 @@ public class EveryScreenFitsTests
             {
                 yield return $"{go.Path} ({box.Width:0}×{box.Height:0}, {block.PixelSize:0} px"
                     + (block.Truncated ? ", cut" : "") + $"): \"{Short(label.text)}\"";
+            }
+        }
+    }
+
+    // The open lists of the options screen, every row as the window lays it, chosen (bold) or not.
+    private static IEnumerable<string> OptionsOverflowing(CanvasController hub)
+    {
+        foreach (var d in new[] { hub.dropdown_choseLanguage, hub.dropdown_choseCardStyle,
+            hub.dropdown_choseBackground })
+        {
+            var list = DropdownList.For(d, CanvasView.CanvasHeight);
+            float size = list.OptionTextSize(d);
+            for (int i = 0; i < d.options.Count; i++)
+            {
+                var (_, box) = DropdownList.OptionParts(list.RowRect(i, 0), d.options[i].image is not null);
+                foreach (bool bold in new[] { false, true })
+                {
+                    var block = TextLayout.Fit(d.options[i].text, size, MathF.Min(size, DropdownList.OptionMinTextSize),
+                        false, bold, 1.2f, box.Width, box.Height, 1, Faces.Value);
+                    if (block.Truncated || block.Lines.Any(l => l.Width > box.Width + 0.5f))
+                    {
+                        yield return $"{d.GameObject.Name} option {i} ({box.Width:0} wide): \"{d.options[i].text}\"";
+                    }
+                }
             }
         }
     }

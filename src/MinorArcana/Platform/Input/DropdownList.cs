@@ -38,6 +38,36 @@ public readonly record struct DropdownList(RectF Box, float RowHeight, int Count
         return new DropdownList(box, row, count, maxScroll);
     }
 
+    /// <summary>The smallest size an option's text may shrink to, in canvas units.</summary>
+    public const float OptionMinTextSize = 16;
+
+    /// <summary>
+    /// The size the options' texts are drawn at, in canvas units: the caption's, at most 0.6 of a row.
+    /// </summary>
+    public float OptionTextSize(Dropdown dropdown)
+    {
+        ArgumentNullException.ThrowIfNull(dropdown);
+        return MathF.Min(dropdown.captionText?.fontSize ?? 28, RowHeight * 0.6f);
+    }
+
+    /// <summary>
+    /// Where an option's picture and text go inside its row, in the row's units (<paramref name="scale"/> of them
+    /// to a canvas unit). Pictures of every option share one width, so the texts line up.
+    /// </summary>
+    public static (RectF Picture, RectF Text) OptionParts(RectF row, bool picture, float scale = 1)
+    {
+        float textLeft = 16 * scale;
+        RectF shown = default;
+        if (picture)
+        {
+            float h = row.Height - (10 * scale), w = MathF.Round(h * 16 / 9);
+            shown = new RectF(row.X + (12 * scale), row.Y + (5 * scale), w, h);
+            textLeft = w + (24 * scale);
+        }
+
+        return (shown, new RectF(row.X + textLeft, row.Y, row.Width - textLeft - (16 * scale), row.Height));
+    }
+
     public RectF Viewport =>
         new(Box.X + Padding, Box.Y + Padding, Box.Width - (2 * Padding), Box.Height - (2 * Padding));
 
