@@ -48,7 +48,9 @@ public sealed class DesktopShareActionsTests : IDisposable
     {
         var record = Path.Combine(dir, "opened.txt");
         var opener = Path.Combine(dir, "opener.sh");
-        File.WriteAllText(opener, "#!/bin/sh\nprintf '%s|%s' \"$#\" \"$1\" > \"" + record + "\"\n");
+        // Written aside and renamed, so the test never reads a record the shell has only just created.
+        File.WriteAllText(opener, "#!/bin/sh\nprintf '%s|%s' \"$#\" \"$1\" > \"" + record + ".part\" && mv \"" + record
+            + ".part\" \"" + record + "\"\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var actions = new DesktopShareActions(_ => { }, folder: dir, opener: opener);
         var saved = actions.SaveText("text", "a file; $(touch hacked) 'x'.txt");
@@ -56,7 +58,7 @@ public sealed class DesktopShareActionsTests : IDisposable
         var outcome = actions.OpenFile(saved.Path!);
 
         Assert.True(outcome.Success, outcome.Message);
-        for (int i = 0; i < 100 && !File.Exists(record); i++)
+        for (int i = 0; i < 400 && !File.Exists(record); i++)
         {
             Thread.Sleep(50);
         }
