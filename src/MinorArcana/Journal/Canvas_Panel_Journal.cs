@@ -314,9 +314,10 @@ public sealed class Canvas_Panel_Journal : Component
             row.Index = i;
             var rt = row.GameObject.RectTransform;
             rt.Rect = rt.Rect with { Y = i * RowHeight };
-            row.text_date.text = item.Created.ToString("dd.MM.yyyy H:mm", CultureInfo.InvariantCulture);
-            var line = Described(item.FirstLine, t);
-            row.text_description.text = item.Id == savedId ? line + " (" + t.Saved + ")" : line;
+            // The saved layout says so under its date, where a long description cut short cannot hide it.
+            row.text_date.text = item.Created.ToString("dd.MM.yyyy H:mm", CultureInfo.InvariantCulture) +
+                (item.Id == savedId ? "\n" + LineStart(t.Saved) : "");
+            row.text_description.text = Described(item.FirstLine, t);
             row.text_progress.text = item.CardsDone + " / 56" + (item.Finished is null ? "" : " — " + t.Finished);
             row.background.color = i == selected ? color_rowSelected : color_row;
             row.GameObject.SetActive(true);
@@ -354,7 +355,7 @@ public sealed class Canvas_Panel_Journal : Component
     private static string Described(string description, JournalTexts t) =>
         description.Trim() is "" or "-" ? t.NoDescription : description;
 
-    // The words that close a list row in brackets open a line of their own here.
+    // The words stand on a line of their own, so they start with a capital.
     private static string LineStart(string words) =>
         words.Length == 0 ? words : char.ToUpper(words[0], CultureInfo.InvariantCulture) + words[1..];
 }

@@ -190,7 +190,8 @@ public sealed class JournalFlowTests : IDisposable
     [Theory]
     [InlineData("EN", "No description")]
     [InlineData("UA", "Без опису")]
-    public void A_layout_saved_without_a_description_is_named_so_in_the_journal(string language, string words)
+    public void A_layout_without_a_description_is_named_so_and_the_saved_one_marked_under_its_date(string language,
+        string words)
     {
         var store = new MemoryPreferenceStore();
         var host = JournalSteps.Start(store, Db());
@@ -201,8 +202,10 @@ public sealed class JournalFlowTests : IDisposable
 
         host.Choose(0);
         var screen = host.Screen();
-        Assert.Equal(words + " (" + Words(language).Saved + ")",
-            screen.rows.Single(r => r.Index == 0).text_description.text);
+        var row = screen.rows.Single(r => r.Index == 0);
+        Assert.Equal(words, row.text_description.text);
+        Assert.EndsWith("\n" + char.ToUpperInvariant(Words(language).Saved[0]) + Words(language).Saved[1..],
+            row.text_date.text, StringComparison.Ordinal);
         Assert.Equal(words, screen.text_journalDescription.text);
     }
 
