@@ -49,7 +49,8 @@ public static class Cli
         var journal = new Option<string?>("--journal")
         {
             Description = "The journal database (default: " + JournalPaths.EnvironmentVariable + ", else beside "
-                + "--prefs FILE, else $XDG_DATA_HOME/minor-arcana/journal.db)",
+                + "a preference file chosen by --prefs or " + PreferencePaths.EnvironmentVariable
+                + ", else $XDG_DATA_HOME/minor-arcana/journal.db)",
             HelpName = "FILE",
             Recursive = true,
         };

@@ -1,8 +1,9 @@
 namespace MinorArcana.Desktop.Storage;
 
 /// <summary>
-/// Where the journal lives: --journal, else MINOR_ARCANA_JOURNAL, else beside a preference file named on the
-/// command line (so a separate set of preferences never writes into the user's journal), else the XDG data folder.
+/// Where the journal lives: --journal, else MINOR_ARCANA_JOURNAL, else beside a preference file chosen by --prefs
+/// or MINOR_ARCANA_PREFS (so a separate set of preferences never writes into the user's journal), else the XDG
+/// data folder.
 /// </summary>
 public static class JournalPaths
 {
@@ -26,9 +27,12 @@ public static class JournalPaths
             return Path.GetFullPath(fromEnvironment);
         }
 
-        if (!string.IsNullOrEmpty(prefsOnCommandLine))
+        var prefs = string.IsNullOrEmpty(prefsOnCommandLine)
+            ? environment(PreferencePaths.EnvironmentVariable)
+            : prefsOnCommandLine;
+        if (!string.IsNullOrEmpty(prefs))
         {
-            return Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsOnCommandLine))!, "journal.db");
+            return Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefs))!, "journal.db");
         }
 
         // A relative XDG_DATA_HOME is invalid and is ignored, as the XDG rules say.

@@ -196,14 +196,16 @@ public sealed class JournalDatabaseTests : IDisposable
     [InlineData("/cli/j.db", "/env/j.db", "/data", "/cli/j.db")]
     [InlineData(null, null, "/data", "/p/journal.db", "/p/prefs.json")]
     [InlineData(null, "/env/j.db", "/data", "/env/j.db", "/p/prefs.json")]
+    [InlineData(null, null, "/data", "/q/journal.db", null, "/q/prefs.json")]
     public void The_journal_is_found_by_option_environment_preference_file_then_xdg_data_home(string? cli,
-        string? env, string? xdg, string expected, string? prefs = null)
+        string? env, string? xdg, string expected, string? prefs = null, string? prefsEnv = null)
     {
         var vars = new Dictionary<string, string?>
         {
             ["HOME"] = "/home/u",
             [JournalPaths.EnvironmentVariable] = env,
             ["XDG_DATA_HOME"] = xdg,
+            [PreferencePaths.EnvironmentVariable] = prefsEnv,
         };
         Assert.Equal(expected, JournalPaths.Resolve(cli, k => vars.GetValueOrDefault(k), prefs));
     }
