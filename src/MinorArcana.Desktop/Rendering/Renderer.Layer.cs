@@ -30,9 +30,7 @@ internal sealed partial class Renderer
     private int moving;
     private int firstMoving;
 
-    /// <summary>
-    /// Called when a drawn-pixel check finds a difference (pixels that differ, whether the layer was kept).
-    /// </summary>
+    /// <summary>Told of a check that found pixels differing (how many, whether the layer was kept).</summary>
     public Action<int, bool>? LayerMismatch { get; set; }
 
     private void BeginFrameOps()

@@ -25,9 +25,8 @@ public sealed class KeptLayerWindowTests(WindowFixture display) : IDisposable
         var open = app.Press("button_CardsDescription",
             t => t.Find("button_panelFullCardDescription_Back") is not null);
         var text = open.Find("scroll_FullCardDescription")!;
-        // The pointer over the scrolled text, the wheel turned, then over a button beside it and back: both the moving
-        // part and
-        // what lies outside it change.
+        // The pointer over the scrolled text, the wheel turned, then over a button beside it and back: both the
+        // moving part and what lies outside it change.
         app.MoveTo(text.Centre.X, text.Centre.Y);
         for (int i = 0; i < 6; i++)
         {
