@@ -55,12 +55,16 @@ public sealed class WindowFixture : IDisposable
 
     public Process Start(IEnumerable<string> args, IDictionary<string, string>? env = null)
     {
-        var psi = new ProcessStartInfo(Program)
+        // A test run started in the background inherits SIGINT as ignored, and so would the program: env puts the
+        // default back before it starts the program in its own place, so Ctrl+C behaves as in a terminal.
+        var psi = new ProcessStartInfo("env")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        psi.ArgumentList.Add("--default-signal=INT");
+        psi.ArgumentList.Add(Program);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
