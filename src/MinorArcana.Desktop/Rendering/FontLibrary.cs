@@ -23,6 +23,7 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
     private readonly List<LoadedFont> retired = [];
     private readonly GlyphSource? source;
     private readonly Dictionary<(bool Bold, int Px), LoadedFont> loaded = [];
+    private readonly Dictionary<bool, LoadedFont> references = [];
     private readonly LoadedFont? fallback;
     private readonly List<FontRaster> ready;
     private long frame;
@@ -52,7 +53,9 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
         }
         else
         {
-            loaded[(false, ReferenceSize)] = probe;
+            // Only measured by unless a text is drawn at that size, so its atlas is let go at once.
+            references[false] = probe.MetricsOnly();
+            probe.Unload();
         }
 
         if (this.boldFile is not null && !File.Exists(this.boldFile))
@@ -121,6 +124,7 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
             // Every size is made again with the new characters; the old ones may still be in this frame's batch.
             retired.AddRange(loaded.Values);
             loaded.Clear();
+            references.Clear();
         }
 
         return changed;
@@ -171,8 +175,8 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
             else if (!TryLoad((bold ? boldFile : regularFile)!, px, codepoints, out f)
                 && !TryLoad(regularFile!, px, codepoints, out f))
             {
-                var r = Reference(false);
-                f = new LoadedFont(r.Font, owned: false) { Scale = px / (float)r.Font.BaseSize };
+                var d = Raylib.GetFontDefault();
+                f = new LoadedFont(d, owned: false) { Scale = px / (float)d.BaseSize, Spacing = px / 10f };
             }
             else
             {
@@ -208,7 +212,7 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
 
         foreach (var (key, f) in loaded.ToArray())
         {
-            if (key.Px != ReferenceSize && frame - f.LastUsed > IdleFrames)
+            if (frame - f.LastUsed > IdleFrames)
             {
                 loaded.Remove(key);
                 f.Unload();
@@ -223,7 +227,19 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
             return fallback;
         }
 
-        return bold && boldFile != regularFile ? Exact(true, ReferenceSize) : Exact(false, ReferenceSize);
+        bool key = bold && boldFile != regularFile;
+        if (!references.TryGetValue(key, out var r))
+        {
+            bool drawn = loaded.ContainsKey((key, ReferenceSize));
+            var face = Exact(key, ReferenceSize);
+            references[key] = r = face.MetricsOnly();
+            if (!drawn && loaded.Remove((key, ReferenceSize)))
+            {
+                retired.Add(face);
+            }
+        }
+
+        return r;
     }
 
     /// <summary>The sizes every screen needs first, to be rasterised ahead with <see cref="FontRaster"/>.</summary>

@@ -27,7 +27,19 @@ internal sealed unsafe class LoadedFont : ITextMetrics
         Scale = 1;
     }
 
+    private LoadedFont(LoadedFont of)
+    {
+        Font = new Font { BaseSize = of.Font.BaseSize };
+        advances = of.advances;
+        extras = [.. of.extras.Select(e => e.MetricsOnly())];
+        Scale = of.Scale;
+        Spacing = of.Spacing;
+    }
+
     public Font Font { get; }
+
+    /// <summary>The same measures with nothing to draw with: the face itself can then be let go.</summary>
+    public LoadedFont MetricsOnly() => new(this);
 
     /// <summary>False for raylib's built-in font, which must not be unloaded.</summary>
     public bool Owned { get; }
