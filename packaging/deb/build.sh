@@ -50,7 +50,8 @@ rm -rf "$lib/assets"
 rm -f "$lib/libcoreclrtraceptprovider.so"
 # The libraries that come from NuGet with their symbol tables (raylib, Skia) are stripped like Debian's own.
 for so in "$lib"/*.so; do
-    if readelf -S "$so" | grep -q '\.symtab'; then
+    # grep reads to the end: with pipefail, an early exit would fail readelf on a closed pipe and skip the strip.
+    if readelf -S "$so" | grep '\.symtab' >/dev/null; then
         strip --strip-unneeded --remove-section=.comment --remove-section=.note "$so"
     fi
 done
