@@ -35,6 +35,7 @@ public sealed class ExportResultSolitaire : Component
         panel?.Offer(() => LayoutSheets.Build(canvasController.languageController, grid, layout.Built,
             layout.Description, Math.Clamp(layout.CurrentCard, 1, 57), BackgroundPath(),
             n => layout.Notes.GetValueOrDefault(n)));
+        panel?.NameAfter(layout.Built);
         Services.Share.ShareText(FormatText(grid, layout.Built, layout.Description, layout.Notes), "Share",
             "text/plain");
     }

@@ -53,6 +53,13 @@ public sealed class SharePanel : Component
     /// <summary>Offers the layout of the next <see cref="Show"/> as a picture and a sheet too.</summary>
     public void Offer(Func<LayoutSheet> layout) => sheet = layout ?? throw new ArgumentNullException(nameof(layout));
 
+    // A journal layout names its files after its own build time, not the saved layout's.
+    private string? pendingBuilt;
+    private string? namedAfter;
+
+    /// <summary>Names the next <see cref="Show"/>'s files after this build time, as the viewer shows it.</summary>
+    public void NameAfter(string builtTime) => pendingBuilt = builtTime;
+
     public override void Awake() => canvasController = Find("Canvas")?.GetComponent<CanvasController>()!;
 
     public void Show(string text, string title)
@@ -60,6 +67,8 @@ public sealed class SharePanel : Component
         ArgumentNullException.ThrowIfNull(text);
         Text = text;
         SavedPath = null;
+        namedAfter = pendingBuilt;
+        pendingBuilt = null;
         opening++;
         IsDrawing = false;
         var t = canvasController.languageController.App;
@@ -182,7 +191,7 @@ public sealed class SharePanel : Component
     /// <summary>The file name from the layout's build time, e.g. minor-arcana-2026-03-05-090702.txt.</summary>
     internal string FileName(string extension = ".txt")
     {
-        var stored = SaveResultSolitare.BuildTime(Services.Store, Global.deckViewMode);
+        var stored = namedAfter ?? SaveResultSolitare.BuildTime(Services.Store, Global.deckViewMode);
         if (!DateTime.TryParseExact(stored, "dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture,
                 DateTimeStyles.None, out var built))
         {

@@ -141,6 +141,8 @@ public sealed class JournalFlowTests : IDisposable
     {
         public List<LayoutSheet> Drawn { get; } = [];
 
+        public List<string> Names { get; } = [];
+
         public ShareOutcome CopyToClipboard(string text) => ShareOutcome.Ok("");
 
         public ShareOutcome SaveText(string text, string fileName) => ShareOutcome.Ok(fileName, fileName);
@@ -150,6 +152,7 @@ public sealed class JournalFlowTests : IDisposable
         public ShareOutcome SavePdf(LayoutSheet sheet, string fileName)
         {
             Drawn.Add(sheet);
+            Names.Add(fileName);
             return ShareOutcome.Ok(fileName, fileName);
         }
 
@@ -167,6 +170,9 @@ public sealed class JournalFlowTests : IDisposable
         host.LoadSaved();
         host.Done(1, "kept note");
         host.BuildAndSave("new");
+        // The test clock stands still; the saved layout gets a build time of its own.
+        store.SetString(PreferenceKeys.dateAndTime, "01.01.2030 10:00:00");
+        store.SetString(PreferenceKeys.savedDateAndTime, "01.01.2030 10:00:00");
 
         host.Choose(1);
         host.Ui.Click("button_journalOpen");
@@ -185,6 +191,13 @@ public sealed class JournalFlowTests : IDisposable
         Assert.Equal(JournalCards.Grid(old)[0, 0]!.sprites[Global.numberOfCardStyle].Path, sheet.Cards[0].PicturePath);
         Assert.Equal([true, false], sheet.Cards.Take(2).Select(c => c.IsDone));
         Assert.Equal("Note: kept note", sheet.Cards[0].Note);
+
+        // Its files are named after its own build time, not the saved layout's.
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var built = DateTime.ParseExact(sheet.DateLine.Split(' ')[^2] + " " + sheet.DateLine.Split(' ')[^1],
+            "dd.MM.yyyy H:mm:ss", culture);
+        Assert.Equal("minor-arcana-" + built.ToString("yyyy-MM-dd-HHmmss", culture) + ".pdf",
+            Assert.Single(actions.Names));
     }
 
     [Theory]
