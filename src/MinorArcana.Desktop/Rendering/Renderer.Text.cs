@@ -92,8 +92,22 @@ internal sealed partial class Renderer
         var font = fonts.Exact(bold, (int)block.PixelSize);
         float lineH = block.LineHeight;
         float y = px.Y + TextLayout.AlignY(align, px.Height, block.Height) + ((lineH - block.PixelSize) / 2);
+        // Lines wholly outside the clip would leave no pixel; a long scrolled text skips them. The margins are wide
+        // enough for any glyph that reaches out of its line.
+        float above = clip.Y - (2 * block.PixelSize) - lineH, below = clip.Bottom + block.PixelSize;
         foreach (var line in block.Lines)
         {
+            if (y > below)
+            {
+                break;
+            }
+
+            if (y < above)
+            {
+                y += lineH;
+                continue;
+            }
+
             float x = px.X + TextLayout.AlignX(align, px.Width, line.Width);
             Text(font, line.Codepoints, new Vector2(MathF.Round(x), MathF.Round(y)), line.Width, color);
             y += lineH;
