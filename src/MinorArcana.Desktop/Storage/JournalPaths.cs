@@ -35,19 +35,7 @@ public static class JournalPaths
             return Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefs))!, "journal.db");
         }
 
-        // A relative XDG_DATA_HOME is invalid and is ignored, as the XDG rules say.
-        var data = environment("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
-        {
-            var home = environment("HOME");
-            if (string.IsNullOrEmpty(home))
-            {
-                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            }
-
-            data = Path.Combine(home, ".local", "share");
-        }
-
+        var data = XdgFolder.Resolve(environment, "XDG_DATA_HOME", ".local", "share");
         return Path.Combine(data, "minor-arcana", "journal.db");
     }
 }

@@ -22,19 +22,7 @@ public static class PreferencePaths
             return Path.GetFullPath(fromEnvironment);
         }
 
-        // A relative XDG_CONFIG_HOME is invalid and is ignored, as the XDG rules say.
-        var config = environment("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
-        {
-            var home = environment("HOME");
-            if (string.IsNullOrEmpty(home))
-            {
-                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            }
-
-            config = Path.Combine(home, ".config");
-        }
-
+        var config = XdgFolder.Resolve(environment, "XDG_CONFIG_HOME", ".config");
         return Path.Combine(config, "minor-arcana", "preferences.json");
     }
 }

@@ -70,19 +70,7 @@ internal static class WindowStateFile
     {
         ArgumentNullException.ThrowIfNull(environment);
 
-        // A relative XDG_STATE_HOME is invalid and is ignored, as the XDG rules say.
-        var state = environment("XDG_STATE_HOME");
-        if (string.IsNullOrEmpty(state) || !Path.IsPathRooted(state))
-        {
-            var home = environment("HOME");
-            if (string.IsNullOrEmpty(home))
-            {
-                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            }
-
-            state = Path.Combine(home, ".local", "state");
-        }
-
+        var state = XdgFolder.Resolve(environment, "XDG_STATE_HOME", ".local", "state");
         return Path.Combine(state, "minor-arcana", FileName);
     }
 
