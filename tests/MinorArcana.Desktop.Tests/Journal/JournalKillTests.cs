@@ -90,14 +90,7 @@ public sealed class JournalKillTests(ITestOutputHelper log) : IDisposable
 
     private static Process StartStress(string path)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "minor-arcana");
-        var start = File.Exists(exe)
-            ? new ProcessStartInfo(exe)
-            : new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { Path.Combine(AppContext.BaseDirectory,
-                "minor-arcana.dll") }
-            };
+        var start = new ProcessStartInfo(WindowFixture.Program);
         start.ArgumentList.Add("journal-stress");
         start.ArgumentList.Add("--journal");
         start.ArgumentList.Add(path);

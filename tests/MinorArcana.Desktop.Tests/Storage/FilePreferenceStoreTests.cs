@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using MinorArcana.Assets;
 using MinorArcana.Desktop.Storage;
+using MinorArcana.Desktop.Tests.Desktop;
 using MinorArcana.I18n;
 using Xunit.Abstractions;
 
@@ -413,14 +414,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
 
     private Process StartStress()
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "minor-arcana");
-        var start = File.Exists(exe)
-            ? new ProcessStartInfo(exe)
-            : new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { Path.Combine(AppContext.BaseDirectory,
-                "minor-arcana.dll") }
-            };
+        var start = new ProcessStartInfo(WindowFixture.Program);
         start.ArgumentList.Add("prefs-stress");
         start.ArgumentList.Add("--prefs");
         start.ArgumentList.Add(PrefsFile);
