@@ -1,31 +1,67 @@
 using System.CommandLine;
+using MinorArcana.Assets;
 
 namespace MinorArcana.Desktop;
 
 /// <summary>Options that more than one command takes.</summary>
 internal static class CliOptions
 {
+    /// <summary>
+    /// <c>--lang</c>: a code of the language table, in any case. The table is read from <c>--assets</c> when given,
+    /// else from the default assets folder; when it cannot be read, the code is taken as written and the command
+    /// reports the assets' fault when it loads them.
+    /// </summary>
     public static Option<string?> Language()
     {
+        var shown = Codes(null);
         var option = new Option<string?>("--lang")
         {
-            Description = "Language of the text: EN, RU or UA (default: the one in the settings)",
-            HelpName = "EN|RU|UA",
+            Description = $"Language of the text: {Listed(shown ?? ["EN"])} (default: the one in the settings)",
+            HelpName = string.Join('|', shown ?? ["CODE"]),
             CustomParser = r =>
             {
                 var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
                 var code = text.ToUpperInvariant();
-                if (code is "EN" or "RU" or "UA")
+                var codes = Codes(AssetsGiven(r));
+                if (codes is null || codes.Contains(code))
                 {
                     return code;
                 }
 
-                r.AddError($"--lang is EN, RU or UA, not '{text}'.");
+                r.AddError($"--lang is {Listed(codes)}, not '{text}'.");
                 return null;
             },
         };
         return option;
     }
+
+    private static string? AssetsGiven(System.CommandLine.Parsing.ArgumentResult r)
+    {
+        try
+        {
+            return r.GetValue<string?>("--assets");
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static List<string>? Codes(string? assets)
+    {
+        try
+        {
+            return [.. AssetLoader.LoadLanguages(assets ?? AssetLoader.DefaultRoot()).Select(l => l.code)];
+        }
+        catch (AssetException)
+        {
+            return null;
+        }
+    }
+
+    // "EN, RU or UA".
+    private static string Listed(List<string> codes) =>
+        codes.Count == 1 ? codes[0] : string.Join(", ", codes.Take(codes.Count - 1)) + " or " + codes[^1];
 
     public static Option<string> Format()
     {

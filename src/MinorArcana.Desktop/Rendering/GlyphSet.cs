@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using MinorArcana.Assets;
+using MinorArcana.Core;
 using MinorArcana.Platform.Text;
 
 namespace MinorArcana.Desktop.Rendering;
@@ -45,9 +46,17 @@ internal static class GlyphSet
                 AddStrings(pack, seen);
             }
 
-            foreach (var card in assets.Cards)
+            foreach (var (from, to) in assets.LanguageTable.SelectMany(l => FontScripts.Ranges(l.script)))
             {
-                AddStrings(card, seen);
+                for (int c = from; c <= to; c++)
+                {
+                    seen.Add(c);
+                }
+            }
+
+            foreach (var text in assets.Cards.SelectMany(c => c.texts.Values))
+            {
+                AddStrings(text, seen);
             }
 
             AddStrings(assets.Settings, seen);

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using MinorArcana.Core;
 using MinorArcana.I18n;
 
 namespace MinorArcana.Assets;
@@ -8,7 +9,8 @@ namespace MinorArcana.Assets;
 /// being silently replaced by its default.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(List<CardRecord>))]
+[JsonSerializable(typeof(List<LanguageInfo>))]
+[JsonSerializable(typeof(Dictionary<string, CardTextRecord>))]
 [JsonSerializable(typeof(ItemLanguage))]
 [JsonSerializable(typeof(AppTexts))]
 [JsonSerializable(typeof(SceneSettings))]

@@ -1,30 +1,32 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using MinorArcana.Core;
 using MinorArcana.I18n;
 
 namespace MinorArcana.Assets;
 
 public static partial class AssetLoader
 {
-    /// <summary>The program's own words beside the packs, in the packs' order: English, Russian, Ukrainian.</summary>
-    public static readonly IReadOnlyList<string> AppTextFiles =
-        ["lang/app.en.json", "lang/app.ru.json", "lang/app.ua.json"];
-
     [GeneratedRegex(@"\{(\d+)\}")]
     private static partial Regex Placeholder();
 
-    /// <summary>Reads and checks the three files of <see cref="AppTextFiles"/> under <paramref name="root"/>.</summary>
+    /// <summary>
+    /// Reads and checks the program's own words of every language of the table under <paramref name="root"/>, in
+    /// the table's order.
+    /// </summary>
     public static List<AppTexts> LoadAppTexts(string root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        return LoadAppTexts(new AssetReader(root, allowMissingPictures: true));
+        var io = new AssetReader(root, allowMissingPictures: true);
+        return LoadAppTexts(io, LoadLanguages(io));
     }
 
-    private static List<AppTexts> LoadAppTexts(AssetReader io)
+    private static List<AppTexts> LoadAppTexts(AssetReader io, List<LanguageInfo> languages)
     {
         var type = AssetJsonContext.Default.AppTexts;
         var texts = new List<AppTexts>();
-        foreach (var file in AppTextFiles)
+        var files = languages.Select(l => l.appTexts).ToList();
+        foreach (var file in files)
         {
             using var doc = io.Parse(file);
             AssetReader.CheckFields(file, doc.RootElement, type, requireAll: true);
@@ -33,14 +35,14 @@ public static partial class AssetLoader
 
         foreach (var p in type.Properties)
         {
-            var english = Placeholders(AppTextFiles[0], p.Name, (string?)p.Get!(texts[0]));
+            var first = Placeholders(files[0], p.Name, (string?)p.Get!(texts[0]));
             for (int i = 1; i < texts.Count; i++)
             {
-                var own = Placeholders(AppTextFiles[i], p.Name, (string?)p.Get!(texts[i]));
-                if (!own.SetEquals(english))
+                var own = Placeholders(files[i], p.Name, (string?)p.Get!(texts[i]));
+                if (!own.SetEquals(first))
                 {
-                    throw new AssetException($"{AppTextFiles[i]}: field \"{p.Name}\" has the placeholders "
-                        + $"{Show(own)}, {AppTextFiles[0]} has {Show(english)}");
+                    throw new AssetException($"{files[i]}: field \"{p.Name}\" has the placeholders "
+                        + $"{Show(own)}, {files[0]} has {Show(first)}");
                 }
             }
         }

@@ -13,9 +13,9 @@ public static partial class AssetLoader
     /// <summary>Card picture and tile size in pixels; the tile atlas of a style is 14 × 4 tiles.</summary>
     public const int CardPixelWidth = 504, CardPixelHeight = 864, TileWidth = 144, TileHeight = 247;
 
-    private static List<ItemTarotCard> LoadCards(AssetReader io)
+    private static List<ItemTarotCard> LoadCards(AssetReader io, List<LanguageInfo> languages)
     {
-        List<CardRecord> records;
+        var records = new List<CardRecord>();
         using (var doc = io.Parse(CardsFile))
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Array)
@@ -26,14 +26,16 @@ public static partial class AssetLoader
             int i = 0;
             foreach (var e in doc.RootElement.EnumerateArray())
             {
-                AssetReader.CheckFields(CardsFile + ": " + Label(e, i++), e, AssetJsonContext.Default.CardRecord,
-                    requireAll: true);
+                records.Add(ReadRecord(CardsFile + ": " + Label(e, i++), e, languages));
             }
-
-            records = AssetReader.Read(CardsFile, doc.RootElement, AssetJsonContext.Default.ListCardRecord);
         }
 
-        var cards = records.Select(CheckRecord).ToList();
+        foreach (var l in languages.Where(l => l.cards.Length > 0))
+        {
+            AddCardTexts(io, l, records);
+        }
+
+        var cards = records.Select((r, i) => CheckRecord(r, i, languages)).ToList();
         CheckDeck(cards);
 
         // Every card keeps each style in the same folder, which is also where that style's atlas lies.
@@ -83,6 +85,133 @@ public static partial class AssetLoader
         return cards;
     }
 
+    /// <summary>Reads one record: its fields are exactly these, text fields hold texts and lists hold texts.</summary>
+    private static CardRecord ReadRecord(string where, JsonElement e, List<LanguageInfo> languages)
+    {
+        var inRecords = languages.Where(l => l.cards.Length == 0).ToList();
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            throw new AssetException($"{where}: expected an object with named fields");
+        }
+
+        var fields = new List<string> { "suit", "rank", "sprites" };
+        foreach (var l in inRecords)
+        {
+            fields.Add("description_" + l.Folder);
+            fields.Add("examples_" + l.Folder);
+        }
+
+        foreach (var p in e.EnumerateObject())
+        {
+            if (!fields.Contains(p.Name))
+            {
+                throw new AssetException($"{where}: unknown field \"{p.Name}\"" + OwnFileHint(p.Name, languages));
+            }
+        }
+
+        foreach (var f in fields)
+        {
+            if (!e.TryGetProperty(f, out _))
+            {
+                throw new AssetException($"{where}: field \"{f}\" is missing");
+            }
+        }
+
+        var r = new CardRecord
+        {
+            suit = TextField(where, e, "suit"),
+            rank = TextField(where, e, "rank"),
+            sprites = ListField(where, e, "sprites"),
+        };
+        foreach (var l in inRecords)
+        {
+            r.texts[l.code] = new CardTextRecord
+            {
+                description = TextField(where, e, "description_" + l.Folder),
+                examples = ListField(where, e, "examples_" + l.Folder),
+            };
+        }
+
+        return r;
+    }
+
+    // A language with its own card-text file keeps no texts in the records.
+    private static string OwnFileHint(string field, List<LanguageInfo> languages) =>
+        languages.FirstOrDefault(l => l.cards.Length > 0
+            && (field == "description_" + l.Folder || field == "examples_" + l.Folder)) is { } own
+            ? $" ({own.code} takes its card texts from {own.cards})"
+            : "";
+
+    private static string? TextField(string where, JsonElement e, string name)
+    {
+        var v = e.GetProperty(name);
+        return v.ValueKind switch
+        {
+            JsonValueKind.String => v.GetString(),
+            JsonValueKind.Null => null,
+            _ => throw new AssetException($"{where}: field \"{name}\" is not a text"),
+        };
+    }
+
+    private static List<string>? ListField(string where, JsonElement e, string name)
+    {
+        var v = e.GetProperty(name);
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (v.ValueKind != JsonValueKind.Array || v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.String))
+        {
+            throw new AssetException($"{where}: field \"{name}\" is not a list of texts");
+        }
+
+        return [.. v.EnumerateArray().Select(x => x.GetString()!)];
+    }
+
+    /// <summary>A language's card texts from its own file: one entry per card code, none missing or unknown.</summary>
+    private static void AddCardTexts(AssetReader io, LanguageInfo l, List<CardRecord> records)
+    {
+        var file = l.cards;
+        var type = AssetJsonContext.Default.CardTextRecord;
+        Dictionary<string, CardTextRecord> texts;
+        using (var doc = io.Parse(file))
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new AssetException($"{file}: expected the card texts by card code, such as \"01_4\"");
+            }
+
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                AssetReader.CheckFields($"{file}: \"{p.Name}\"", p.Value, type, requireAll: true);
+            }
+
+            texts = AssetReader.Read(file, doc.RootElement, AssetJsonContext.Default.DictionaryStringCardTextRecord);
+        }
+
+        var codes = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in records)
+        {
+            // A record that names no card is refused later, with its own message.
+            if (!Enum.GetNames<Rank>().Contains(r.rank) || !Enum.GetNames<Suit>().Contains(r.suit))
+            {
+                continue;
+            }
+
+            var (rank, suit) = (Enum.Parse<Rank>(r.rank!), Enum.Parse<Suit>(r.suit!));
+            var code = CardCode.Format(rank, suit);
+            codes.Add(code);
+            r.texts[l.code] = texts.TryGetValue(code, out var t) ? t
+                : throw new AssetException($"{file}: no texts for card {code} ({rank} of {suit})");
+        }
+
+        foreach (var code in texts.Keys.Where(c => !codes.Contains(c)))
+        {
+            throw new AssetException($"{file}: \"{code}\" is not the code of a card in {CardsFile}");
+        }
+    }
+
     private static string Label(JsonElement e, int index)
     {
         string? Text(string name) =>
@@ -94,7 +223,7 @@ public static partial class AssetLoader
     }
 
     /// <summary>Checks one record on its own and makes the card, without pictures yet.</summary>
-    private static ItemTarotCard CheckRecord(CardRecord r, int index)
+    private static ItemTarotCard CheckRecord(CardRecord r, int index, List<LanguageInfo> languages)
     {
         var where = $"{CardsFile}: card {index + 1}";
         if (!Enum.GetNames<Rank>().Contains(r.rank))
@@ -134,42 +263,42 @@ public static partial class AssetLoader
             }
         }
 
-        string Description(string field, string? text) => string.IsNullOrWhiteSpace(text)
-            ? throw new AssetException($"{where}: field \"{field}\" is empty")
-            : text;
-
-        card.description_ru = Description("description_ru", r.description_ru);
-        card.description_ua = Description("description_ua", r.description_ua);
-        card.description_en = Description("description_en", r.description_en);
-
-        foreach (var (field, list) in new[]
+        var reference = languages[0];
+        int count = r.texts[reference.code].examples?.Count ?? 0;
+        foreach (var l in languages)
         {
-            ("examples_ru", r.examples_ru), ("examples_ua", r.examples_ua), ("examples_en", r.examples_en),
-        })
-        {
-            var n = list?.Count ?? 0;
+            var t = r.texts[l.code];
+            var (description, examples) = l.cards.Length == 0
+                ? ($"description_{l.Folder}", $"examples_{l.Folder}")
+                : ($"{l.cards} \"{code}\" description", $"{l.cards} \"{code}\" examples");
+            if (string.IsNullOrWhiteSpace(t.description))
+            {
+                throw new AssetException($"{where}: field \"{description}\" is empty");
+            }
+
+            var n = t.examples?.Count ?? 0;
             if (n > MaxExamples)
             {
                 throw new AssetException(
-                    $"{where}: field \"{field}\" has {n} examples, at most {MaxExamples} are shown");
+                    $"{where}: field \"{examples}\" has {n} examples, at most {MaxExamples} are shown");
             }
 
-            if (n != (r.examples_ru?.Count ?? 0))
+            if (n != count)
             {
-                throw new AssetException(
-                    $"{where}: field \"{field}\" has {n} examples, \"examples_ru\" has {r.examples_ru?.Count ?? 0}");
+                var first = reference.cards.Length == 0 ? $"examples_{reference.Folder}"
+                    : $"{reference.cards} \"{code}\" examples";
+                throw new AssetException($"{where}: field \"{examples}\" has {n} examples, \"{first}\" has {count}");
             }
 
-            int empty = list?.FindIndex(string.IsNullOrWhiteSpace) ?? -1;
+            int empty = t.examples?.FindIndex(string.IsNullOrWhiteSpace) ?? -1;
             if (empty >= 0)
             {
-                throw new AssetException($"{where}: field \"{field}\" example {empty + 1} is empty");
+                throw new AssetException($"{where}: field \"{examples}\" example {empty + 1} is empty");
             }
+
+            card.texts[l.code] = new CardText { description = t.description!, examples = [.. t.examples ?? []] };
         }
 
-        card.examples_ru = [.. r.examples_ru ?? []];
-        card.examples_ua = [.. r.examples_ua ?? []];
-        card.examples_en = [.. r.examples_en ?? []];
         return card;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MinorArcana.Core;
 using MinorArcana.I18n;
 
 namespace MinorArcana.Assets;
@@ -60,7 +61,7 @@ public static partial class AssetLoader
     }
 
     /// <summary>Every language shows the same instruction labels, so the lists are as long in each pack.</summary>
-    private static void CheckPacksAgree(List<ItemLanguage> packs)
+    private static void CheckPacksAgree(List<ItemLanguage> packs, List<LanguageInfo> languages)
     {
         const string field = nameof(ItemLanguage.str_panelInstruction_Instructions);
         int n = packs[0].str_panelInstruction_Instructions.Count;
@@ -69,7 +70,8 @@ public static partial class AssetLoader
             int m = packs[i].str_panelInstruction_Instructions.Count;
             if (m != n)
             {
-                throw new AssetException($"{PackFiles[i]}: field \"{field}\" has {m} entries, {PackFiles[0]} has {n}");
+                throw new AssetException(
+                    $"{languages[i].pack}: field \"{field}\" has {m} entries, {languages[0].pack} has {n}");
             }
         }
     }

@@ -13,9 +13,6 @@ public static partial class AssetLoader
     public const string SlicesFile = "pictures/slices.json";
     public const string FramePicture = "pictures/frame.png";
 
-    /// <summary>The packs in the order the language binding expects: English, Russian, Ukrainian.</summary>
-    public static readonly IReadOnlyList<string> PackFiles = ["lang/en.json", "lang/ru.json", "lang/ua.json"];
-
     public static readonly IReadOnlyList<string> UiPictures =
     [
         "button", "panel", "toggle_off", "toggle_on", "dropdown", "input", "scrollbar", "scroll_thumb", "slot", "logo",
@@ -34,11 +31,12 @@ public static partial class AssetLoader
         }
 
         var io = new AssetReader(root, allowMissingPictures);
-        var settings = LoadSettings(io);
-        var packs = PackFiles.Select(f => LoadPack(io, f)).ToList();
-        CheckPacksAgree(packs);
-        var appTexts = LoadAppTexts(io);
-        var cards = LoadCards(io);
+        var languages = LoadLanguages(io);
+        var settings = LoadSettings(io, languages);
+        var packs = languages.Select(l => LoadPack(io, l.pack)).ToList();
+        CheckPacksAgree(packs, languages);
+        var appTexts = LoadAppTexts(io, languages);
+        var cards = LoadCards(io, languages);
         var slices = LoadSlices(io);
 
         Sprite Sliced(Sprite s)
@@ -51,6 +49,7 @@ public static partial class AssetLoader
         {
             Root = root,
             Cards = cards,
+            LanguageTable = languages,
             Languages = packs,
             AppTexts = appTexts,
             Settings = settings,
@@ -98,7 +97,7 @@ public static partial class AssetLoader
         return File.Exists(Path.Combine(installedRoot, CardsFile)) ? installedRoot : here;
     }
 
-    private static SceneSettings LoadSettings(AssetReader io)
+    private static SceneSettings LoadSettings(AssetReader io, List<LanguageInfo> languages)
     {
         using var doc = io.Parse(SettingsFile);
         var type = AssetJsonContext.Default.SceneSettings;
@@ -133,18 +132,6 @@ public static partial class AssetLoader
             }
         }
 
-        foreach (var (field, text) in new[]
-        {
-            (nameof(s.languageOption_EN), s.languageOption_EN), (nameof(s.languageOption_RU), s.languageOption_RU),
-            (nameof(s.languageOption_UA), s.languageOption_UA),
-        })
-        {
-            if (string.IsNullOrWhiteSpace(text))
-            {
-                Refuse(field, "is empty");
-            }
-        }
-
         if (!(s.creditsSpeed > 0))
         {
             Refuse(nameof(s.creditsSpeed), "must be above 0");
@@ -155,9 +142,10 @@ public static partial class AssetLoader
             Refuse(nameof(s.descriptionCharacterLimit), "must be above 0");
         }
 
-        if (s.presetLanguage < 0 || s.presetLanguage >= PackFiles.Count)
+        if (s.presetLanguage < 0 || s.presetLanguage >= languages.Count)
         {
-            Refuse(nameof(s.presetLanguage), $"must be 0 to {PackFiles.Count - 1}, is {s.presetLanguage}");
+            Refuse(nameof(s.presetLanguage), $"must be 0 to {languages.Count - 1} (a row of {LanguagesFile}), "
+                + $"is {s.presetLanguage}");
         }
 
         return s;

@@ -13,7 +13,10 @@ public sealed class GameAssets
     /// <summary>The 56 records in deck order: rank by rank, within a rank Wands, Pentacles, Swords, Cups.</summary>
     public List<ItemTarotCard> Cards { get; init; } = [];
 
-    /// <summary>English, Russian, Ukrainian.</summary>
+    /// <summary>The languages on offer, in the order of the options list.</summary>
+    public List<LanguageInfo> LanguageTable { get; init; } = [];
+
+    /// <summary>The language packs, one per row of <see cref="LanguageTable"/>.</summary>
     public List<ItemLanguage> Languages { get; init; } = [];
 
     /// <summary>The program's own words, in the order of <see cref="Languages"/>.</summary>

@@ -17,9 +17,6 @@ public sealed class SceneSettings
 
     /// <summary>The bars around the canvas when the window's shape differs from it.</summary>
     public string color_letterbox { get; set; } = "#140E0C";
-    public string languageOption_EN { get; set; } = "English";
-    public string languageOption_RU { get; set; } = "Русский";
-    public string languageOption_UA { get; set; } = "Українська";
 
     /// <summary>A font file to use instead of the system's; empty means look one up.</summary>
     public string font { get; set; } = "";
@@ -27,6 +24,6 @@ public sealed class SceneSettings
     /// <summary>A bold face to go with <see cref="font"/>; empty means look one up.</summary>
     public string fontBold { get; set; } = "";
 
-    /// <summary>Which pack the scene presets before the first language is applied (0 EN, 1 RU, 2 UA).</summary>
+    /// <summary>Which row of the language table the scene presets before the first language is applied.</summary>
     public int presetLanguage { get; set; }
 }

@@ -5,6 +5,9 @@ namespace MinorArcana.Core;
 /// <summary>Writes the default of every missing preference key when the scene loads.</summary>
 public sealed class KeyLoad : Component
 {
+    /// <summary>The languages on offer; the first is the one for a system language none of them matches.</summary>
+    public List<LanguageInfo> languages = [];
+
     public override void Awake()
     {
         var store = Services.Store;
@@ -39,17 +42,13 @@ public sealed class KeyLoad : Component
         }
     }
 
-    /// <summary>The first-run language from the system language: Russian, Ukrainian, else English.</summary>
-    private string SetLanguage() => LanguageOf(Services.App.SystemLanguage);
+    /// <summary>The first-run language: the one of the system's locale, else the table's first.</summary>
+    private string SetLanguage() => LanguageOf(Services.App.SystemLanguage, languages);
 
-    internal static string LanguageOf(string? culture)
+    internal static string LanguageOf(string? culture, IReadOnlyList<LanguageInfo> languages)
     {
-        var two = (culture ?? "").Split('-', '_', '.')[0].ToLowerInvariant();
-        return two switch
-        {
-            "ru" => "RU",
-            "uk" => "UA",
-            _ => "EN",
-        };
+        var two = (culture ?? "").Split('-', '_', '.', '@')[0].ToLowerInvariant();
+        var match = languages.FirstOrDefault(l => l.locale == two) ?? (languages.Count > 0 ? languages[0] : null);
+        return match?.code ?? "";
     }
 }

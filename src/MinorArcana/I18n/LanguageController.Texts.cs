@@ -12,13 +12,8 @@ public sealed partial class LanguageController
     /// <summary>Applies the pack of <see cref="Global.language"/>; another code applies the last one again.</summary>
     public void SetLanguage()
     {
-        lang = Global.language switch
-        {
-            "EN" => itemsLanguage[0],
-            "RU" => itemsLanguage[1],
-            "UA" => itemsLanguage[2],
-            _ => lang,
-        };
+        int row = IndexOf(Global.language);
+        lang = row >= 0 && row < itemsLanguage.Count ? itemsLanguage[row] : lang;
 
         // An unknown code on the first call with no preset pack: there is nothing to apply.
         if (lang is null)
@@ -197,26 +192,14 @@ public sealed partial class LanguageController
     public string CardDescription(ItemTarotCard card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        return Global.language switch
-        {
-            "EN" => card.description_en,
-            "RU" => card.description_ru,
-            "UA" => card.description_ua,
-            _ => "",
-        };
+        return IndexOf(Global.language) >= 0 ? card.TextOrNull(Global.language)?.description ?? "" : "";
     }
 
     /// <summary>One example in the current language; an index past the end of the list gives the empty text.</summary>
     public string CardDescriprionExample(ItemTarotCard card, int numberOfExample)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var examples = Global.language switch
-        {
-            "EN" => card.examples_en,
-            "RU" => card.examples_ru,
-            "UA" => card.examples_ua,
-            _ => null,
-        };
+        var examples = IndexOf(Global.language) >= 0 ? card.TextOrNull(Global.language)?.examples : null;
 
         if (examples is null || examples.Count == 0)
         {

@@ -5,7 +5,7 @@ using MinorArcana.Screens;
 namespace MinorArcana.I18n;
 
 /// <summary>
-/// Holds the three language packs and writes the current one into every label of every screen; keeps copies
+/// Holds the language packs and writes the current one into every label of every screen; keeps copies
 /// of the texts other screens compose at run time, and composes card names and texts.
 /// </summary>
 public sealed partial class LanguageController : Component
@@ -13,6 +13,9 @@ public sealed partial class LanguageController : Component
     private CanvasController? canvasController;
 
     public List<ItemLanguage> itemsLanguage = [];
+
+    /// <summary>The language table: row i describes <see cref="itemsLanguage"/>[i].</summary>
+    public List<LanguageInfo> languages = [];
 
     public ItemLanguage? lang;
 
@@ -22,13 +25,11 @@ public sealed partial class LanguageController : Component
     /// <summary>
     /// The program's own words in the language of <see cref="Global.language"/>, as the packs choose.
     /// </summary>
-    public AppTexts App => itemsAppTexts.ElementAtOrDefault(Global.language switch
-    {
-        "EN" => 0,
-        "RU" => 1,
-        "UA" => 2,
-        _ => lang is null ? 0 : Math.Max(0, itemsLanguage.IndexOf(lang)),
-    }) ?? NoTexts;
+    public AppTexts App => itemsAppTexts.ElementAtOrDefault(IndexOf(Global.language) is var i and >= 0 ? i
+        : lang is null ? 0 : Math.Max(0, itemsLanguage.IndexOf(lang))) ?? NoTexts;
+
+    /// <summary>The row of the table with this code, -1 for none (codes compare case-sensitively).</summary>
+    public int IndexOf(string? code) => languages.FindIndex(l => l.code == code);
 
     private static readonly AppTexts NoTexts = new();
 

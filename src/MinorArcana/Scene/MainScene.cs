@@ -25,7 +25,7 @@ public static class MainScene
 
         // Creation order is start-up order: the hub first, then the main menu, the options and the target table.
         var deck = canvas.AddComponent<CardDeck>();
-        canvas.AddComponent<KeyLoad>();
+        canvas.AddComponent<KeyLoad>().languages = [.. assets.LanguageTable];
         var hub = canvas.AddComponent<CanvasController>();
         canvas.AddComponent<Canvas_Panel_MainMenu>();
         canvas.AddComponent<Canvas_Panel_Options>();
@@ -52,6 +52,7 @@ public static class MainScene
 
         WireDeck(deck, assets);
         language.itemsLanguage = [.. assets.Languages];
+        language.languages = [.. assets.LanguageTable];
         language.itemsAppTexts = [.. assets.AppTexts];
         if (assets.Languages.Count > 0)
         {

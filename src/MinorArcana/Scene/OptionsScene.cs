@@ -23,7 +23,6 @@ public static class OptionsScene
         var kit = refs.Kit;
         var hub = refs.Hub;
         var language = refs.Language;
-        var settings = refs.Assets.Settings;
         var options = refs.Get<Canvas_Panel_Options>();
 
         float x = (Theme.CanvasWidth - BoxWidth) / 2;
@@ -49,7 +48,7 @@ public static class OptionsScene
 
         language.text_panelOptions_Language = RowLabel(kit, box, "text_panelOptions_Language", LabelRect(2));
         hub.dropdown_choseLanguage = kit.Dropdown(box, "dropdown_choseLanguage", ControlRect(2),
-            [settings.languageOption_EN, settings.languageOption_RU, settings.languageOption_UA]);
+            refs.Assets.LanguageTable.Select(l => l.name));
         hub.dropdown_choseLanguage.onValueChanged.AddListener(_ => options.ChangeLanguage());
 
         language.text_panelOptions_CardDeck = RowLabel(kit, box, "text_panelOptions_CardDeck", LabelRect(3));

@@ -54,13 +54,7 @@ public sealed class Canvas_Panel_Options : Component
 
     public void SetLanguageDropDown()
     {
-        int value = Global.language switch
-        {
-            "EN" => 0,
-            "RU" => 1,
-            "UA" => 2,
-            _ => -1,
-        };
+        int value = canvasController.languageController.IndexOf(Global.language);
         if (value >= 0)
         {
             canvasController.dropdown_choseLanguage.value = value;
@@ -114,17 +108,11 @@ public sealed class Canvas_Panel_Options : Component
 
     public void ChangeLanguage()
     {
-        switch (canvasController.dropdown_choseLanguage.value)
+        var chosen = canvasController.languageController.languages
+            .ElementAtOrDefault(canvasController.dropdown_choseLanguage.value);
+        if (chosen is not null)
         {
-            case 0:
-                Global.language = "EN";
-                break;
-            case 1:
-                Global.language = "RU";
-                break;
-            case 2:
-                Global.language = "UA";
-                break;
+            Global.language = chosen.code;
         }
 
         Services.Store.SetString(PreferenceKeys.language, Global.language);

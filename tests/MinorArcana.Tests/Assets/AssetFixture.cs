@@ -21,8 +21,10 @@ public sealed class AssetFixture : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "minor-arcana-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        foreach (var f in new[] { AssetLoader.CardsFile, AssetLoader.SettingsFile }.Concat(AssetLoader.PackFiles)
-                     .Concat(AssetLoader.AppTextFiles))
+        var languages = AssetLoader.LoadLanguages(RealRoot);
+        foreach (var f in new[] { AssetLoader.CardsFile, AssetLoader.SettingsFile, AssetLoader.LanguagesFile }
+                     .Concat(languages.SelectMany(l => new[] { l.pack, l.appTexts, l.cards }))
+                     .Where(f => f.Length > 0))
         {
             Write(f, File.ReadAllBytes(Path.Combine(RealRoot, f)));
         }

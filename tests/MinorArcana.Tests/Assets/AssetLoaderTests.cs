@@ -69,6 +69,20 @@ public partial class AssetLoaderTests
             }
         }),
         ["empty example"] = f => f.EditCards(a => a[30]!["examples_en"]![2] = " "),
+        ["no language table"] = f => f.Delete(AssetLoader.LanguagesFile),
+        ["empty language table"] = f => f.WriteText(AssetLoader.LanguagesFile, "[]"),
+        ["language code in lower case"] = f => EditLanguage(f, 1, l => l["code"] = "ru"),
+        ["language code twice"] = f => EditLanguage(f, 2, l => l["code"] = "RU"),
+        ["language without a name"] = f => EditLanguage(f, 0, l => l.AsObject().Remove("name")),
+        ["unknown script"] = f => EditLanguage(f, 0, l => l["script"] = "Runic"),
+        ["pack outside the assets"] = f => EditLanguage(f, 0, l => l["pack"] = "../en.json"),
+        ["misspelt language field"] = f => EditLanguage(f, 0, l => l["packs"] = "lang/en.json"),
+        ["preset language past the table"] = f => f.Edit(AssetLoader.SettingsFile, n => n["presetLanguage"] = 3),
+        ["card texts of a language in the records and its own file"] =
+            f => EditLanguage(f, 2, l => l["cards"] = "lang/cards.ua.json"),
+        ["card texts file without a card"] = f => MoveCardTexts(f, "ua", c => c.Remove("03_3")),
+        ["card texts file with an unknown code"] = f => MoveCardTexts(f, "ua", c => c["15_1"] = c["01_1"]!.DeepClone()),
+        ["card texts file with a misspelt field"] = f => MoveCardTexts(f, "ua", c => c["01_1"]!["example"] = "x"),
         ["no settings"] = f => f.Delete(AssetLoader.SettingsFile),
         ["misspelt setting"] = f => f.Edit(AssetLoader.SettingsFile, n => n["creditSpeed"] = 10),
         ["link not a web address"] = f => f.Edit(AssetLoader.SettingsFile, n => n["link_logo"] = "file:///etc/passwd"),
@@ -149,10 +163,41 @@ public partial class AssetLoaderTests
         { "sprite outside the assets", false, "card 2 (Ace of Pentacles): picture 1 is not a path inside the assets" },
         {
             "examples unequal", false,
-            "card 31 (Eight of Swords): field \"examples_ua\" has 2 examples, \"examples_ru\" has 3"
+            "card 31 (Eight of Swords): field \"examples_ua\" has 2 examples, \"examples_en\" has 3"
         },
-        { "four examples", false, "card 31 (Eight of Swords): field \"examples_ru\" has 4 examples, at most 3" },
+        { "four examples", false, "card 31 (Eight of Swords): field \"examples_en\" has 4 examples, at most 3" },
         { "empty example", false, "card 31 (Eight of Swords): field \"examples_en\" example 3 is empty" },
+        { "no language table", false, "languages.json: file not found in " },
+        { "empty language table", false, "languages.json: lists no language" },
+        {
+            "language code in lower case", false,
+            "languages.json: language 2: field \"code\" must be two to eight capital letters, like \"EN\": \"ru\""
+        },
+        { "language code twice", false, "languages.json: language 3 (RU): the code is already language 2's" },
+        { "language without a name", false, "languages.json: language 1: field \"name\" is missing" },
+        {
+            "unknown script", false,
+            "language 1 (EN): field \"script\" is not one of Latin, Cyrillic, Greek: \"Runic\""
+        },
+        {
+            "pack outside the assets", false,
+            "language 1 (EN): field \"pack\" is not a .json file inside the assets folder: \"../en.json\""
+        },
+        { "misspelt language field", false, "languages.json: language 1: unknown field \"packs\"" },
+        { "preset language past the table", false, "settings.json: field \"presetLanguage\" must be 0 to 2" },
+        {
+            "card texts of a language in the records and its own file", false,
+            "card 1 (Ace of Wands): unknown field \"description_ua\" (UA takes its card texts from lang/cards.ua.json)"
+        },
+        { "card texts file without a card", false, "lang/cards.ua.json: no texts for card 03_3 (Three of Swords)" },
+        {
+            "card texts file with an unknown code", false,
+            "lang/cards.ua.json: \"15_1\" is not the code of a card in cards.json"
+        },
+        {
+            "card texts file with a misspelt field", false,
+            "lang/cards.ua.json: \"01_1\": unknown field \"example\""
+        },
         { "no settings", false, "settings.json: file not found in " },
         { "misspelt setting", false, "settings.json: unknown field \"creditSpeed\"" },
         {
@@ -180,6 +225,59 @@ public partial class AssetLoaderTests
             "pictures/slices.json: picture \"pictures/ui/knob.png\" is not on disk"
         },
     };
+
+    private static void EditLanguage(AssetFixture f, int row, Action<JsonNode> change) =>
+        f.Edit(AssetLoader.LanguagesFile, n => change(n[row]!));
+
+    /// <summary>
+    /// Moves a language's card texts out of the records into its own file keyed by card code, letting
+    /// <paramref name="change"/> edit that file first.
+    /// </summary>
+    private static void MoveCardTexts(AssetFixture f, string folder, Action<JsonObject> change)
+    {
+        var file = new JsonObject();
+        f.EditCards(cards =>
+        {
+            foreach (var c in cards)
+            {
+                var code = CardCode.Format(Enum.Parse<Rank>((string)c!["rank"]!), Enum.Parse<Suit>((string)c["suit"]!));
+                var o = c.AsObject();
+                file[code] = new JsonObject
+                {
+                    ["description"] = o["description_" + folder]!.DeepClone(),
+                    ["examples"] = o["examples_" + folder]!.DeepClone(),
+                };
+                o.Remove("description_" + folder);
+                o.Remove("examples_" + folder);
+            }
+        });
+        change(file);
+        f.WriteText($"lang/cards.{folder}.json", file.ToJsonString());
+        f.Edit(AssetLoader.LanguagesFile, n =>
+        {
+            foreach (var l in n.AsArray())
+            {
+                if (string.Equals((string)l!["code"]!, folder, StringComparison.OrdinalIgnoreCase))
+                {
+                    l["cards"] = $"lang/cards.{folder}.json";
+                }
+            }
+        });
+    }
+
+    [Fact]
+    public void Card_texts_in_a_file_of_their_own_load_as_the_same_texts_in_the_records()
+    {
+        using var f = new AssetFixture();
+        var before = AssetLoader.Load(f.Root, allowMissingPictures: true).Cards;
+        MoveCardTexts(f, "ua", _ => { });
+        var after = AssetLoader.Load(f.Root, allowMissingPictures: true).Cards;
+
+        Assert.DoesNotContain("description_ua", File.ReadAllText(f.Full(Cards)), StringComparison.Ordinal);
+        Assert.Equal(before.Select(c => (c.description_ua, string.Join("|", c.examples_ua))),
+            after.Select(c => (c.description_ua, string.Join("|", c.examples_ua))));
+        Assert.Equal(before.Select(c => c.description_en), after.Select(c => c.description_en));
+    }
 
     [Theory]
     [MemberData(nameof(Refusals))]

@@ -16,6 +16,9 @@ public static class TestAssets
     /// </summary>
     public static List<AppTexts> RealAppTexts { get; } = AssetLoader.LoadAppTexts(RepoFiles.Path("assets"));
 
+    /// <summary>The repository's language table: English, Russian, Ukrainian.</summary>
+    public static List<LanguageInfo> RealLanguages { get; } = AssetLoader.LoadLanguages(RepoFiles.Path("assets"));
+
     public static GameAssets Create(int examples = 3)
     {
         var cards = new List<ItemTarotCard>();
@@ -31,6 +34,7 @@ public static class TestAssets
         {
             Root = "test-assets",
             Cards = cards,
+            LanguageTable = RealLanguages,
             Languages = [Pack("EN"), Pack("RU"), Pack("UA")],
             AppTexts = RealAppTexts,
             Frame = new Sprite("pictures/frame.png", 96, 160) { Borders = (20, 20, 20, 20) },
