@@ -137,6 +137,7 @@ public sealed partial class LanguageController
         text_panelAbout_BookDescription_5_lines?.text = p.str_panelAbout_BookDescription_line_1 + "\n"
             + p.str_panelAbout_BookDescription_line_2 + "\n" + p.str_panelAbout_BookDescription_line_3 + "\n\n"
             + p.str_panelAbout_BookDescription_line_5;
+        onLanguageChanged.Invoke();
     }
 
     public string CardRank(ItemTarotCard card)

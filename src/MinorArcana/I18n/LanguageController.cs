@@ -19,6 +19,12 @@ public sealed partial class LanguageController : Component
 
     public ItemLanguage? lang;
 
+    /// <summary>
+    /// Told after every <c>SetLanguage</c> that applied a pack: texts composed outside the binding table rewrite
+    /// themselves here instead of watching the language.
+    /// </summary>
+    public readonly UiEvent onLanguageChanged = new();
+
     /// <summary>The program's own words in the order of <see cref="itemsLanguage"/>.</summary>
     public List<AppTexts> itemsAppTexts = [];
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MinorArcana.Core;
+using MinorArcana.I18n;
 using MinorArcana.Platform;
 using MinorArcana.Results;
 using MinorArcana.Screens;
@@ -46,7 +47,6 @@ public sealed class Canvas_Panel_Journal : Component
     private IReadOnlyList<JournalSummary> items = [];
     private int selected = -1;
     private float boundOffset = float.NaN;
-    private string captionLanguage = "\0";
     private Action? confirmed;
 
     /// <summary>The layouts the screen lists, newest first.</summary>
@@ -54,21 +54,22 @@ public sealed class Canvas_Panel_Journal : Component
 
     public JournalSummary? Selected => selected >= 0 && selected < items.Count ? items[selected] : null;
 
-    public override void Awake() => canvasController = GameObject.Require<CanvasController>();
-
-    public override void Update(float deltaSeconds)
+    public override void Awake()
     {
-        if (captionLanguage != Global.language)
+        canvasController = GameObject.Require<CanvasController>();
+        GameObject.Require<LanguageController>().onLanguageChanged.AddListener(ShowCaption);
+        scroll_journal.onScrolled.AddListener(() =>
         {
-            captionLanguage = Global.language;
-            text_MainMenu_Journal.text = Texts.MenuButton;
-        }
-
-        if (GO_panel_Journal.ActiveInHierarchy && scroll_journal.Offset != boundOffset)
-        {
-            BindRows();
-        }
+            if (GO_panel_Journal.ActiveInHierarchy && scroll_journal.Offset != boundOffset)
+            {
+                BindRows();
+            }
+        });
     }
+
+    public override void Start() => ShowCaption();
+
+    private void ShowCaption() => text_MainMenu_Journal.text = Texts.MenuButton;
 
     private JournalTexts Texts => JournalTexts.Of(this);
 

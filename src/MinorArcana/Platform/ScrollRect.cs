@@ -11,6 +11,9 @@ public sealed class ScrollRect : Component
     /// <summary>Canvas units scrolled by one wheel notch.</summary>
     public float wheelStep = 120;
 
+    /// <summary>Told when the offset has changed, so that a list can bind the rows that came into view.</summary>
+    public readonly UiEvent onScrolled = new();
+
     public float MaxOffset => content is null ? 0 : MathF.Max(0, content.Height - GameObject.RectTransform.Height);
 
     public float Offset => content?.LocalPosition.Y ?? 0;
@@ -26,7 +29,13 @@ public sealed class ScrollRect : Component
         }
 
         var y = Math.Clamp(offset, 0, MaxOffset);
+        if (y == content.LocalPosition.Y)
+        {
+            return;
+        }
+
         content.LocalPosition = content.LocalPosition with { Y = y };
         GameObject.Scene?.MarkChanged();
+        onScrolled.Invoke();
     }
 }

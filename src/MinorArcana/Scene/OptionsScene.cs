@@ -101,6 +101,7 @@ public static class OptionsScene
             new RectF(20, 380, PreviewWidth - 40, (PreviewWidth - 40) * 9 / 16), preserveAspect: false);
         preview.image_background.thumbnail = true;
         preview.image_background.cornerRadius = 8;
+        refs.Get<Canvas_Panel_Options>().onLooksChanged.AddListener(preview.Show);
         preview.Show();
     }
 

@@ -15,6 +15,9 @@ public sealed class Canvas_Panel_Options : Component
     private bool isFirstStart_cardStyle = true;
     private bool isFirstStart_Background = true;
 
+    /// <summary>Told whenever the card style or the background in <see cref="Global"/> may have changed.</summary>
+    public readonly UiEvent onLooksChanged = new();
+
     public override void Awake() => canvasController = GetComponent<CanvasController>()!;
 
     public override void Start()
@@ -27,6 +30,7 @@ public sealed class Canvas_Panel_Options : Component
         Global.numberOfCardStyle = StoredIndex(PreferenceKeys.cardStyle, Looks.CardStyleCount);
         Global.numberOfBackground = StoredIndex(PreferenceKeys.background, Looks.BackgroundCount);
         ShowBackground();
+        onLooksChanged.Invoke();
     }
 
     public void SetStartOptions()
@@ -65,6 +69,7 @@ public sealed class Canvas_Panel_Options : Component
     {
         Global.numberOfCardStyle = StoredIndex(PreferenceKeys.cardStyle, Looks.CardStyleCount, out bool mended);
         SetDropdown(canvasController.dropdown_choseCardStyle, Global.numberOfCardStyle, mended);
+        onLooksChanged.Invoke();
     }
 
     public void SetBackground()
@@ -72,6 +77,7 @@ public sealed class Canvas_Panel_Options : Component
         Global.numberOfBackground = StoredIndex(PreferenceKeys.background, Looks.BackgroundCount, out bool mended);
         ShowBackground();
         SetDropdown(canvasController.dropdown_choseBackground, Global.numberOfBackground, mended);
+        onLooksChanged.Invoke();
     }
 
     public void ChangeSoundToggle()
@@ -129,6 +135,7 @@ public sealed class Canvas_Panel_Options : Component
         isFirstStart_cardStyle = false;
         Global.numberOfCardStyle = canvasController.dropdown_choseCardStyle.value;
         Services.Store.SetInt(PreferenceKeys.cardStyle, Global.numberOfCardStyle);
+        onLooksChanged.Invoke();
     }
 
     public void ChangeBackground()
@@ -142,6 +149,7 @@ public sealed class Canvas_Panel_Options : Component
         Global.numberOfBackground = canvasController.dropdown_choseBackground.value;
         Services.Store.SetInt(PreferenceKeys.background, Global.numberOfBackground);
         ShowBackground();
+        onLooksChanged.Invoke();
     }
 
     public void Button_Back()

@@ -4,8 +4,8 @@ using MinorArcana.Platform;
 namespace MinorArcana.Screens;
 
 /// <summary>
-/// The options panel's preview: a card in the chosen style and the chosen background, following the settings as
-/// they change.
+/// The options panel's preview: a card in the chosen style and the chosen background, shown again whenever the
+/// options panel changes either.
 /// </summary>
 public sealed class OptionsPreview : Component
 {
@@ -18,8 +18,6 @@ public sealed class OptionsPreview : Component
     public List<Sprite> backgrounds = [];
 
     public override void Start() => Show();
-
-    public override void Update(float deltaSeconds) => Show();
 
     public void Show()
     {

@@ -260,12 +260,12 @@ public class OptionsTests
         Assert.Equal((queen.sprites[1], hub.backgrounds[2]),
             (preview.image_cardStyle.sprite, preview.image_background.sprite));
 
+        // The preview follows at the choice itself, not at a later frame.
         foreach (var (style, background) in new[] { (4, 0), (0, 8), (3, 3) })
         {
+            long version = host.Scene.Version;
             host.Ui.Choose("dropdown_choseCardStyle", style);
             host.Ui.Choose("dropdown_choseBackground", background);
-            long version = host.Scene.Version;
-            host.Tick(0.02);
 
             Assert.Equal((queen.sprites[style], hub.backgrounds[background]),
                 (preview.image_cardStyle.sprite, preview.image_background.sprite));
