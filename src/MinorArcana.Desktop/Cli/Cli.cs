@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using MinorArcana.Assets;
 using MinorArcana.Desktop.Storage;
+using MinorArcana.Desktop.Window;
 
 namespace MinorArcana.Desktop;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using MinorArcana.Assets;
 using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
+using MinorArcana.Desktop.Window;
 using MinorArcana.Hosting;
 using MinorArcana.I18n;
 using MinorArcana.Platform;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MinorArcana.Desktop.Window;
 
 namespace MinorArcana.Desktop.Tests.Window;
 

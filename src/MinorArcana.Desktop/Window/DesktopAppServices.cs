@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using MinorArcana.Platform;
 
-namespace MinorArcana.Desktop;
+namespace MinorArcana.Desktop.Window;
 
 /// <summary>
 /// What the program asks of the desktop: its version, the system language, quitting, and the browser for web

@@ -1,4 +1,4 @@
-namespace MinorArcana.Desktop;
+namespace MinorArcana.Desktop.Window;
 
 /// <summary>What the command line asks of a window run.</summary>
 public sealed record DesktopOptions

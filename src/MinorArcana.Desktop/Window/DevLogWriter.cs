@@ -1,7 +1,7 @@
 using System.Text;
 using MinorArcana.Platform;
 
-namespace MinorArcana.Desktop;
+namespace MinorArcana.Desktop.Window;
 
 /// <summary>A text writer whose lines go to the developer log, for parts that report on a writer.</summary>
 internal sealed class DevLogWriter(IDevLog log) : TextWriter
