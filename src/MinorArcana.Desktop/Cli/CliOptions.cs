@@ -13,7 +13,7 @@ internal static class CliOptions
     /// </summary>
     public static Option<string?> Language()
     {
-        var shown = Codes(null);
+        var shown = DefaultCodes.Value;
         var option = new Option<string?>("--lang")
         {
             Description = $"Language of the text: {Listed(shown ?? ["EN"])} (default: the one in the settings)",
@@ -22,7 +22,8 @@ internal static class CliOptions
             {
                 var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
                 var code = text.ToUpperInvariant();
-                var codes = Codes(AssetsGiven(r));
+                var assets = AssetsGiven(r);
+                var codes = assets is null ? DefaultCodes.Value : Codes(assets);
                 if (codes is null || codes.Contains(code))
                 {
                     return code;
@@ -47,11 +48,14 @@ internal static class CliOptions
         }
     }
 
-    private static List<string>? Codes(string? assets)
+    // Every command that takes --lang builds the option, so the default table is read once per run.
+    private static readonly Lazy<List<string>?> DefaultCodes = new(() => Codes(AssetLoader.DefaultRoot()));
+
+    private static List<string>? Codes(string assets)
     {
         try
         {
-            return [.. AssetLoader.LoadLanguages(assets ?? AssetLoader.DefaultRoot()).Select(l => l.code)];
+            return [.. AssetLoader.LoadLanguages(assets).Select(l => l.code)];
         }
         catch (AssetException)
         {
