@@ -28,4 +28,24 @@ public class GlyphSetTests
             Assert.Contains((int)typed, glyphs);
         }
     }
+
+    [Fact]
+    public void A_language_of_the_table_brings_its_script_and_its_card_texts_into_the_font()
+    {
+        var card = new Core.ItemTarotCard();
+        card.texts["GR"] = new Core.CardText { description = "⅓", examples = ["⅔"] };
+        var assets = new GameAssets
+        {
+            LanguageTable = [new Core.LanguageInfo { code = "GR", script = "Greek" }],
+            Cards = [card],
+        };
+
+        var glyphs = GlyphSet.Build(assets);
+
+        Assert.Contains((int)'α', glyphs);
+        Assert.Contains((int)'Ω', glyphs);
+        Assert.Contains((int)'⅓', glyphs);
+        Assert.Contains((int)'⅔', glyphs);
+        Assert.DoesNotContain((int)'α', GlyphSet.Build(new GameAssets()));
+    }
 }
