@@ -263,37 +263,37 @@ public static partial class AssetLoader
             }
         }
 
+        // Every language has as many examples as the first, since the viewers count them in one language only.
         var reference = languages[0];
         int count = r.texts[reference.code].examples?.Count ?? 0;
+        string countedIn = reference.cards.Length == 0 ? $"\"examples_{reference.Folder}\"" : reference.code;
         foreach (var l in languages)
         {
             var t = r.texts[l.code];
-            var (description, examples) = l.cards.Length == 0
-                ? ($"description_{l.Folder}", $"examples_{l.Folder}")
-                : ($"{l.cards} \"{code}\" description", $"{l.cards} \"{code}\" examples");
+            var (place, description, examples) = l.cards.Length == 0
+                ? (where, $"description_{l.Folder}", $"examples_{l.Folder}")
+                : ($"{l.cards}: \"{code}\" ({card})", "description", "examples");
             if (string.IsNullOrWhiteSpace(t.description))
             {
-                throw new AssetException($"{where}: field \"{description}\" is empty");
+                throw new AssetException($"{place}: field \"{description}\" is empty");
             }
 
             var n = t.examples?.Count ?? 0;
             if (n > MaxExamples)
             {
                 throw new AssetException(
-                    $"{where}: field \"{examples}\" has {n} examples, at most {MaxExamples} are shown");
+                    $"{place}: field \"{examples}\" has {n} examples, at most {MaxExamples} are shown");
             }
 
             if (n != count)
             {
-                var first = reference.cards.Length == 0 ? $"examples_{reference.Folder}"
-                    : $"{reference.cards} \"{code}\" examples";
-                throw new AssetException($"{where}: field \"{examples}\" has {n} examples, \"{first}\" has {count}");
+                throw new AssetException($"{place}: field \"{examples}\" has {n} examples, {countedIn} has {count}");
             }
 
             int empty = t.examples?.FindIndex(string.IsNullOrWhiteSpace) ?? -1;
             if (empty >= 0)
             {
-                throw new AssetException($"{where}: field \"{examples}\" example {empty + 1} is empty");
+                throw new AssetException($"{place}: field \"{examples}\" example {empty + 1} is empty");
             }
 
             card.texts[l.code] = new CardText { description = t.description!, examples = [.. t.examples ?? []] };

@@ -83,6 +83,8 @@ public partial class AssetLoaderTests
         ["card texts file without a card"] = f => MoveCardTexts(f, "ua", c => c.Remove("03_3")),
         ["card texts file with an unknown code"] = f => MoveCardTexts(f, "ua", c => c["15_1"] = c["01_1"]!.DeepClone()),
         ["card texts file with a misspelt field"] = f => MoveCardTexts(f, "ua", c => c["01_1"]!["example"] = "x"),
+        ["card texts file with an example short"] =
+            f => MoveCardTexts(f, "ua", c => c["05_2"]!["examples"]!.AsArray().RemoveAt(0)),
         ["no settings"] = f => f.Delete(AssetLoader.SettingsFile),
         ["misspelt setting"] = f => f.Edit(AssetLoader.SettingsFile, n => n["creditSpeed"] = 10),
         ["link not a web address"] = f => f.Edit(AssetLoader.SettingsFile, n => n["link_logo"] = "file:///etc/passwd"),
@@ -197,6 +199,10 @@ public partial class AssetLoaderTests
         {
             "card texts file with a misspelt field", false,
             "lang/cards.ua.json: \"01_1\": unknown field \"example\""
+        },
+        {
+            "card texts file with an example short", false,
+            "lang/cards.ua.json: \"05_2\" (Five of Pentacles): field \"examples\" has 2 examples, \"examples_en\" has 3"
         },
         { "no settings", false, "settings.json: file not found in " },
         { "misspelt setting", false, "settings.json: unknown field \"creditSpeed\"" },
