@@ -7,23 +7,22 @@ namespace MinorArcana.Desktop;
 internal static class CliOptions
 {
     /// <summary>
-    /// <c>--lang</c>: a code of the language table, in any case. The table is read from <c>--assets</c> when given,
-    /// else from the default assets folder; when it cannot be read, the code is taken as written and the command
-    /// reports the assets' fault when it loads them.
+    /// <c>--lang</c>: a code of the language table, in any case. The table is read only when the option is given,
+    /// from <c>--assets</c> when that is given too, else from the default assets folder; when it cannot be read, the
+    /// code is taken as written and the command reports the assets' fault when it loads them.
     /// </summary>
     public static Option<string?> Language()
     {
-        var shown = DefaultCodes.Value;
         var option = new Option<string?>("--lang")
         {
-            Description = $"Language of the text: {Listed(shown ?? ["EN"])} (default: the one in the settings)",
-            HelpName = string.Join('|', shown ?? ["CODE"]),
+            Description = "Language of the text: a code of the assets' languages.json, such as EN, RU or UA "
+                + "(default: the one in the settings)",
+            HelpName = "CODE",
             CustomParser = r =>
             {
                 var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
                 var code = text.ToUpperInvariant();
-                var assets = AssetsGiven(r);
-                var codes = assets is null ? DefaultCodes.Value : Codes(assets);
+                var codes = Codes(AssetsGiven(r) ?? AssetLoader.DefaultRoot());
                 if (codes is null || codes.Contains(code))
                 {
                     return code;
@@ -47,9 +46,6 @@ internal static class CliOptions
             return null;
         }
     }
-
-    // Every command that takes --lang builds the option, so the default table is read once per run.
-    private static readonly Lazy<List<string>?> DefaultCodes = new(() => Codes(AssetLoader.DefaultRoot()));
 
     private static List<string>? Codes(string assets)
     {
