@@ -21,7 +21,6 @@ public sealed class CliLanguageTests : IDisposable
         }
 
         var real = Path.Combine(repo.FullName, "assets");
-        var extra = Path.Combine(repo.FullName, "tests", "MinorArcana.Tests", "Assets", "FourthLanguage");
         foreach (var entry in Directory.GetFileSystemEntries(real))
         {
             var name = Path.GetFileName(entry);
@@ -37,9 +36,9 @@ public sealed class CliLanguageTests : IDisposable
             File.CreateSymbolicLink(Path.Combine(Assets, "lang", Path.GetFileName(file)), file);
         }
 
-        foreach (var file in Directory.GetFiles(extra, "*.json", SearchOption.AllDirectories))
+        foreach (var (path, bytes) in MinorArcana.Tests.Support.PseudoLanguage.Files(repo.FullName))
         {
-            File.Copy(file, Path.Combine(Assets, Path.GetRelativePath(extra, file)));
+            File.WriteAllBytes(Path.Combine(Assets, path), bytes);
         }
     }
 

@@ -17,10 +17,9 @@ public sealed class FourthLanguageTests : IDisposable
 
     public FourthLanguageTests()
     {
-        var extra = RepoFiles.Path("tests", "MinorArcana.Tests", "Assets", "FourthLanguage");
-        foreach (var file in Directory.GetFiles(extra, "*.json", SearchOption.AllDirectories))
+        foreach (var (path, bytes) in PseudoLanguage.Files(RepoFiles.Root))
         {
-            fixture.Write(Path.GetRelativePath(extra, file).Replace('\\', '/'), File.ReadAllBytes(file));
+            fixture.Write(path, bytes);
         }
     }
 
