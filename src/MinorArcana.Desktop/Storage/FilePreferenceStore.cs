@@ -243,7 +243,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                PreferenceFile.Write(stream, ints, strings);
+                PreferenceFile.Write(stream, ints, strings, disk.Content?.Unread);
                 stream.Flush(flushToDisk: true);
             }
 

@@ -106,7 +106,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
     [InlineData("\"ints\": {\"isSound\": \"1\"}", "isSound")]
     [InlineData("\"ints\": {\"isMusic\": null}", "isMusic")]
     [InlineData("\"strings\": {\"language\": 3}", "language")]
-    [InlineData("\"strings\": {\"isSound\": \"1\"}", "isSound")]
+    [InlineData("\"ints\": {\"isSound\": [1]}", "isSound")]
     [InlineData("\"strings\": {\"layoutDescription\": \"\\ud800\"}", "layoutDescription")]
     [InlineData("\"strings\": {\"layoutDescription\": \"\xff\"}", "layoutDescription")]
     [InlineData("\"strings\": [\"EN\"]", "strings")]
@@ -145,6 +145,70 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.Null(next.Notice);
         Assert.Equal(2, Lines(errors).Length);
         Assert.Single(Directory.GetFiles(folder, "*.corrupt-*"));
+    }
+
+    // A value the program never reads (its key in the section it is not read from, or a key it does not know
+    // with a value the store cannot hold) is not announced, makes no copy and is still in the file after a write.
+    [Theory]
+    [InlineData("{\"ints\":{\"language\":1},\"strings\":{\"language\":\"RU\"}}", "language", "RU")]
+    [InlineData("{\"strings\":{\"language\":\"UA\"},\"ints\":{\"language\":1}}", "language", "UA")]
+    [InlineData("{\"ints\":{\"isSound\":0},\"strings\":{\"isSound\":\"on\"}}", "isSound", 0)]
+    [InlineData("{\"strings\":{\"isSound\":\"1\"}}", "isSound", null)]
+    [InlineData("{\"ints\":{\"card_x0_y0\":5,\"savedDateAndTime\":3},\"strings\":{\"card_x0_y0\":\"14_4\"}}",
+        "card_x0_y0", "14_4")]
+    [InlineData("{\"ints\":{\"theme\":\"dark\",\"big\":99999999999},\"strings\":{\"extra\":{\"a\":[1,2]}}}",
+        "theme", null)]
+    [InlineData("{\"ints\":{\"slot\":7},\"strings\":{\"slot\":\"14_4\"}}", "slot", 7)]
+    public void A_value_the_program_never_reads_is_left_alone_and_not_announced(string json, string key,
+        object? value)
+    {
+        File.WriteAllText(PrefsFile, json);
+        var errors = new StringWriter();
+
+        var store = new FilePreferenceStore(PrefsFile, errors, () => Now);
+
+        Assert.Null(store.Notice);
+        Assert.Empty(Lines(errors));
+        switch (value)
+        {
+            case int n:
+                Assert.Equal(n, store.GetInt(key));
+                break;
+            case string text:
+                Assert.Equal(text, store.GetString(key));
+                break;
+            default:
+                Assert.False(store.HasKey(key));
+                break;
+        }
+
+        store.SetInt("background", 3);
+        Assert.True(store.Flush());
+        using var before = JsonDocument.Parse(json);
+        using var after = JsonDocument.Parse(File.ReadAllBytes(PrefsFile));
+        foreach (var section in before.RootElement.EnumerateObject())
+        {
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                Assert.Equal(entry.Value.GetRawText(),
+                    after.RootElement.GetProperty(section.Name).GetProperty(entry.Name).GetRawText());
+            }
+        }
+
+        Assert.Equal(3, after.RootElement.GetProperty("ints").GetProperty("background").GetInt32());
+        Assert.Null(new FilePreferenceStore(PrefsFile, errors, () => Now).Notice);
+        Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_repeated_key_is_named_only_when_none_of_its_values_can_be_read()
+    {
+        File.WriteAllText(PrefsFile, "{\"ints\":{\"isSound\":\"x\",\"isSound\":0,\"isMusic\":null}}");
+
+        var store = new FilePreferenceStore(PrefsFile, TextWriter.Null, () => Now);
+
+        Assert.Equal((true, 0, false), (store.HasKey("isSound"), store.GetInt("isSound"), store.HasKey("isMusic")));
+        Assert.Equal("isMusic", store.Notice?.Detail);
     }
 
     [Fact]
