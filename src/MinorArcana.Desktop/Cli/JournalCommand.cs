@@ -81,8 +81,13 @@ internal static class JournalCommand
     {
         JournalFault.Damaged => "The journal file is damaged and cannot be used.",
         JournalFault.Locked => "The journal is in use by another program.",
-        JournalFault.ReadOnly => "The journal cannot be written (the disk or folder is read-only).",
+        JournalFault.ReadOnly => "The journal cannot be written: its disk is read-only.",
         JournalFault.TooNew => "The journal was written by a newer version of the program.",
+        JournalFault.NotOurs => "The file is not a Minor Arcana journal; it is left untouched.",
+        JournalFault.DiskFull => "The journal cannot be written: the disk is full.",
+        JournalFault.NoPermission => "The journal cannot be written: no permission to write its file or folder.",
+        JournalFault.NotAFile =>
+            "The journal cannot be used: something else stands where its file or folder should be.",
         _ => "The journal could not be used.",
     };
 

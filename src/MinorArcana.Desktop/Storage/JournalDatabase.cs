@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using MinorArcana.Journal;
 
@@ -9,7 +10,7 @@ namespace MinorArcana.Desktop.Storage;
 /// A write returns only after SQLite has committed it to disk; any failure comes out as a
 /// <see cref="JournalUnavailableException"/> that says what kind of failure it was.
 /// </summary>
-public sealed class JournalDatabase : ILayoutJournal, IDisposable
+public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
 {
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
     private const string SavedKey = "saved_layout";
@@ -62,11 +63,15 @@ public sealed class JournalDatabase : ILayoutJournal, IDisposable
         }
     }
 
+    // Nothing is written before the file is known to be ours and of a version this program knows: a database of
+    // another program or of a newer version is left byte for byte as it was.
     private static JournalDatabase OpenSound(string path)
     {
         SqliteConnection? connection = null;
+        bool refused = false;
         try
         {
+            JournalSchema.Probe(path);
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
@@ -82,17 +87,33 @@ public sealed class JournalDatabase : ILayoutJournal, IDisposable
             }.ToString());
             connection.Open();
             Execute(connection, "PRAGMA busy_timeout = 500");
-            var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
-            Execute(connection, "PRAGMA synchronous = FULL");
-            Execute(connection, "PRAGMA foreign_keys = ON");
+            try
+            {
+                JournalSchema.Check(connection);
+            }
+            catch (JournalUnavailableException)
+            {
+                refused = true;
+                throw;
+            }
+
             if (Scalar(connection, "PRAGMA quick_check") as string != "ok")
             {
                 throw new JournalUnavailableException(JournalFault.Damaged, "quick_check failed");
             }
 
+            // SQLite opens a file it may not write read-only, without a word: every write would fail later.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new JournalUnavailableException(Cause(path, JournalFault.ReadOnly), "opened read-only");
+            }
+
+            var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
+            Execute(connection, "PRAGMA synchronous = FULL");
+            Execute(connection, "PRAGMA foreign_keys = ON");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             {
-                throw new JournalUnavailableException(JournalFault.ReadOnly, "journal mode is " + mode);
+                throw new JournalUnavailableException(Cause(path, JournalFault.ReadOnly), "journal mode is " + mode);
             }
 
             // A write lock taken and let go at once: a file another program holds, or one that cannot be
@@ -106,14 +127,20 @@ public sealed class JournalDatabase : ILayoutJournal, IDisposable
         }
         catch (SqliteException e)
         {
-            throw Translate(e);
+            throw Translate(e, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new JournalUnavailableException(JournalFault.ReadOnly, e.Message, e);
+            throw new JournalUnavailableException(Cause(path, JournalFault.NoPermission), e.Message, e);
         }
         finally
         {
+            if (refused && connection is not null)
+            {
+                // A refused file's WAL (seen only by the open connection) is not folded into it on closing.
+                _ = SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, 1, out int _);
+            }
+
             connection?.Dispose();
         }
     }
@@ -139,13 +166,71 @@ public sealed class JournalDatabase : ILayoutJournal, IDisposable
         return target;
     }
 
-    internal static JournalUnavailableException Translate(SqliteException e) => new(e.SqliteErrorCode switch
+    private const int NoCheckpointOnClose = 1010; // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
+
+    internal static JournalUnavailableException Translate(SqliteException e, string path) => new(
+        e.SqliteErrorCode switch
+        {
+            11 or 26 => JournalFault.Damaged,
+            5 or 6 => JournalFault.Locked,
+            13 => JournalFault.DiskFull,
+            3 or 23 => JournalFault.NoPermission,
+            8 => Cause(path, JournalFault.ReadOnly),
+            _ => Cause(path, JournalFault.Failed),
+        }, e.Message, e);
+
+    /// <summary>
+    /// Why the journal's file cannot be written, as the system tells it: something other than a file in its place,
+    /// a read-only disk, no permission (the file, its WAL files or the folder), a full disk; else the fallback.
+    /// </summary>
+    internal static JournalFault Cause(string path, JournalFault fallback)
     {
-        11 or 26 => JournalFault.Damaged,
-        5 or 6 => JournalFault.Locked,
-        8 or 14 or 23 => JournalFault.ReadOnly,
-        _ => JournalFault.Failed,
-    }, e.Message, e);
+        if (FileNative.Stat(path, followLinks: true, out var stat) == 0 && !stat.IsRegular)
+        {
+            return JournalFault.NotAFile;
+        }
+
+        var folder = Path.GetDirectoryName(path);
+        while (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            if (File.Exists(folder))
+            {
+                return JournalFault.NotAFile;
+            }
+
+            folder = Path.GetDirectoryName(folder);
+        }
+
+        foreach (var place in (string?[])[path, path + "-wal", path + "-shm", folder])
+        {
+            if (string.IsNullOrEmpty(place) || !Path.Exists(place) || access(place, W_OK) == 0)
+            {
+                continue;
+            }
+
+            return Marshal.GetLastPInvokeError() == EROFS ? JournalFault.ReadOnly : JournalFault.NoPermission;
+        }
+
+        try
+        {
+            if (!string.IsNullOrEmpty(folder) && new DriveInfo(folder).AvailableFreeSpace < 64 * 1024)
+            {
+                return JournalFault.DiskFull;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // No figure for the disk: the fallback stands.
+        }
+
+        return fallback;
+    }
+
+    private const int W_OK = 2;
+    private const int EROFS = 30;
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int access(string path, int mode);
 
     public long? SavedId
     {
@@ -321,7 +406,7 @@ public sealed class JournalDatabase : ILayoutJournal, IDisposable
 
     public void Dispose() => connection.Dispose();
 
-    private static T Guard<T>(Func<T> work)
+    private T Guard<T>(Func<T> work)
     {
         try
         {
@@ -329,7 +414,7 @@ public sealed class JournalDatabase : ILayoutJournal, IDisposable
         }
         catch (SqliteException e)
         {
-            throw Translate(e);
+            throw Translate(e, FilePath);
         }
         catch (InvalidOperationException e)
         {

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using MinorArcana.Journal;
 
@@ -5,11 +7,17 @@ namespace MinorArcana.Desktop.Storage;
 
 /// <summary>
 /// The journal's tables by version (PRAGMA user_version). Each step takes a file from the version before it to
-/// its own, in one transaction; a new file runs them all.
+/// its own, in one transaction; a new file runs them all. Every file of ours carries <see cref="ApplicationId"/>
+/// in its header, so a database of another program is recognised and never written.
 /// </summary>
 internal static class JournalSchema
 {
     public const int Version = 2;
+
+    /// <summary>The journal's mark in the SQLite header (PRAGMA application_id): "MArc".</summary>
+    public const int ApplicationId = 0x4D417263;
+
+    private static readonly string[] OurTables = ["layouts", "card_notes", "cards_done"];
 
     private static readonly string[] Steps =
     [
@@ -45,32 +53,160 @@ internal static class JournalSchema
         """,
     ];
 
-    /// <summary>Brings the file to <see cref="Version"/>; a newer file is refused and left untouched.</summary>
-    public static void Upgrade(SqliteConnection connection) => Upgrade(connection, Version);
+    /// <summary>
+    /// Refuses a file that is not a journal of ours or was written by a newer version, reading nothing but the
+    /// file itself: no lock, no WAL or shared-memory file is made, not a byte is written. A missing or empty file
+    /// and one of ours pass; a file that is not a database at all passes too, for the opening to find it damaged.
+    /// </summary>
+    public static void Probe(string path)
+    {
+        int error = FileNative.Stat(path, followLinks: true, out var stat);
+        if (error is FileNative.ENOENT or FileNative.ENOTDIR)
+        {
+            return;
+        }
+
+        if (error == 0 && !stat.IsRegular)
+        {
+            throw new JournalUnavailableException(JournalFault.NotAFile, path + " is not a regular file");
+        }
+
+        if (error != 0 || stat.Size == 0)
+        {
+            return;
+        }
+
+        var header = new byte[100];
+        int read;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read,
+                FileShare.ReadWrite | FileShare.Delete);
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new JournalUnavailableException(JournalFault.NoPermission, e.Message, e);
+        }
+        catch (IOException e)
+        {
+            throw new JournalUnavailableException(JournalFault.Failed, e.Message, e);
+        }
+
+        if (read < header.Length || !header.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8))
+        {
+            return;
+        }
+
+        int version = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(60));
+        int mark = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(68));
+        if (mark != 0)
+        {
+            Judge(mark, version, []);
+            return;
+        }
+
+        // No mark: the file's tables tell. Opened immutable, SQLite neither locks nor looks for a WAL file.
+        var uri = new Uri(path).AbsoluteUri + "?immutable=1";
+        try
+        {
+            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = uri,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            probe.Open();
+            Judge(mark, version, Tables(probe));
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26)
+        {
+            // Not readable as a database: the opening moves it aside.
+        }
+    }
 
     /// <summary>
-    /// Runs the steps up to <paramref name="target"/> (a lower target makes files of older versions).
+    /// The same judgement on the open connection (which sees the WAL too), before anything is written.
     /// </summary>
-    internal static void Upgrade(SqliteConnection connection, int target)
+    public static void Check(SqliteConnection connection)
     {
-        int version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"),
-            System.Globalization.CultureInfo.InvariantCulture);
+        int version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        int mark = Convert.ToInt32(Scalar(connection, "PRAGMA application_id"), CultureInfo.InvariantCulture);
+        Judge(mark, version, mark == ApplicationId ? [] : Tables(connection));
+    }
+
+    // Ours: our mark, or (from before the mark) a versioned file with our tables; new: no mark, no version, no
+    // tables. Anything else belongs to someone else.
+    private static void Judge(int mark, int version, List<string> tables)
+    {
+        bool ours = mark == ApplicationId || (mark == 0 && version >= 1 && OurTables.All(tables.Contains));
+        bool empty = mark == 0 && version == 0 && tables.Count == 0;
+        if (!ours && !empty)
+        {
+            throw new JournalUnavailableException(JournalFault.NotOurs, string.Create(CultureInfo.InvariantCulture,
+                $"application_id {mark}, user_version {version}, tables {string.Join(",", tables)}"));
+        }
+
         if (version > Version)
         {
             throw new JournalUnavailableException(JournalFault.TooNew, "journal schema version " + version);
         }
+    }
 
+    private static List<string> Tables(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText =
+            "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite!_%' ESCAPE '!'";
+        using var reader = command.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read())
+        {
+            names.Add(reader.GetString(0));
+        }
+
+        return names;
+    }
+
+    /// <summary>
+    /// Brings the file to <see cref="Version"/> and marks it; a newer file is refused and left untouched.
+    /// </summary>
+    public static void Upgrade(SqliteConnection connection) => Upgrade(connection, Version);
+
+    /// <summary>
+    /// Runs the steps up to <paramref name="target"/> (a lower target makes files of older versions). Every step
+    /// sets the mark with the version, so a new file is marked from its first commit and a file from before the
+    /// mark gets it with its next step (or alone, when it needs none).
+    /// </summary>
+    internal static void Upgrade(SqliteConnection connection, int target, bool mark = true)
+    {
+        Check(connection);
+        int version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        string setMark = mark
+            ? "\nPRAGMA application_id = " + ApplicationId.ToString(CultureInfo.InvariantCulture) + ";"
+            : "";
         for (int step = version; step < target; step++)
         {
-            using var tx = connection.BeginTransaction();
-            using (var command = connection.CreateCommand())
-            {
-                command.CommandText = Steps[step] + "\nPRAGMA user_version = " + (step + 1) + ";";
-                command.ExecuteNonQuery();
-            }
-
-            tx.Commit();
+            Run(connection, Steps[step] + setMark + "\nPRAGMA user_version = " + (step + 1) + ";");
         }
+
+        if (mark && Convert.ToInt32(Scalar(connection, "PRAGMA application_id"), CultureInfo.InvariantCulture)
+            != ApplicationId)
+        {
+            Run(connection, setMark);
+        }
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var tx = connection.BeginTransaction();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+
+        tx.Commit();
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

@@ -28,6 +28,7 @@ internal sealed class WindowSession : IDisposable
     private readonly JournalDatabase? journal;
     private readonly LayoutJournal? journalKeeper;
     private int journalFaultsShown;
+    private string? journalNoticeShown;
     private readonly LanguageController language;
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
@@ -288,9 +289,19 @@ internal sealed class WindowSession : IDisposable
         if (journalKeeper is { FaultCount: var faults, Notice: { } jn } && faults != journalFaultsShown)
         {
             journalFaultsShown = faults;
-            renderer.Notice = jn;
+            renderer.Notice = journalNoticeShown = jn;
             noticeUntil = Input.Time + NoticeSeconds;
             Scene.MarkChanged();
+        }
+        else if (journalKeeper is { FaultCount: var solved, Notice: null } && solved != journalFaultsShown)
+        {
+            // The journal works again: its notice goes at once.
+            journalFaultsShown = solved;
+            if (renderer.Notice is not null && renderer.Notice == journalNoticeShown)
+            {
+                renderer.Notice = null;
+                Scene.MarkChanged();
+            }
         }
         else if (store.Notice is { } n && !ReferenceEquals(n, shownNotice))
         {

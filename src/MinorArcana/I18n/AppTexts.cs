@@ -175,6 +175,20 @@ public sealed class AppTexts
 
     public string JournalNoticeFailed { get; init; } = "";
 
+    public string JournalNoticeNotOurs { get; init; } = "";
+
+    public string JournalNoticeDiskFull { get; init; } = "";
+
+    public string JournalNoticeNoPermission { get; init; } = "";
+
+    public string JournalNoticeNotAFile { get; init; } = "";
+
+    /// <summary>Follows the cause when the journal is not used for the rest of the run.</summary>
+    public string JournalNoticeOff { get; init; } = "";
+
+    /// <summary>Follows the cause when the journal is tried again and what waits is kept.</summary>
+    public string JournalNoticeRetrying { get; init; } = "";
+
     /// <summary>The tab of the card reference that goes back to its general texts.</summary>
     public string ReferenceIntroduction { get; init; } = "";
 

@@ -105,7 +105,9 @@ public sealed class Canvas_Panel_Journal : Component
         text_journalBack.text = t.Back;
         text_journalYes.text = t.Yes;
         text_journalNo.text = t.No;
-        text_journalEmpty.text = journal is { Available: true } ? t.Empty : journal?.Notice ?? t.Unavailable;
+        text_journalEmpty.text = journal is { Available: true, Notice: null }
+            ? t.Empty
+            : journal?.Notice ?? t.Unavailable;
         text_journalEmpty.GameObject.SetActive(items.Count == 0);
         var content = scroll_journal.content!;
         content.Rect = content.Rect with

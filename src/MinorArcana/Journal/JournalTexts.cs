@@ -42,6 +42,12 @@ public sealed record JournalTexts
     public required string NoticeReadOnly { get; init; }
     public required string NoticeTooNew { get; init; }
     public required string NoticeFailed { get; init; }
+    public required string NoticeNotOurs { get; init; }
+    public required string NoticeDiskFull { get; init; }
+    public required string NoticeNoPermission { get; init; }
+    public required string NoticeNotAFile { get; init; }
+    public required string NoticeOff { get; init; }
+    public required string NoticeRetrying { get; init; }
 
     public static JournalTexts From(AppTexts app)
     {
@@ -57,17 +63,32 @@ public sealed record JournalTexts
         return From(language?.App ?? new AppTexts());
     }
 
-    public string NoticeFor(JournalFault fault, string? movedTo) => fault switch
+    /// <summary>
+    /// The notice of a fault: its cause, then whether what waits is kept for a retry (<paramref name="retrying"/>)
+    /// or the journal is not used for the rest of the run. A file moved aside, damaged, not ours or newer says all
+    /// in one sentence.
+    /// </summary>
+    public string NoticeFor(JournalFault fault, string? movedTo, bool retrying = false)
     {
-        JournalFault.MovedAside => string.Format(CultureInfo.InvariantCulture, NoticeMovedAside,
-            Path.GetFileName(movedTo ?? "")),
-        JournalFault.Damaged => NoticeDamaged,
-        JournalFault.Locked => NoticeLocked,
-        JournalFault.ReadOnly => NoticeReadOnly,
-        JournalFault.TooNew => NoticeTooNew,
-        JournalFault.None => "",
-        _ => NoticeFailed,
-    };
+        string cause = fault switch
+        {
+            JournalFault.None => "",
+            JournalFault.MovedAside => string.Format(CultureInfo.InvariantCulture, NoticeMovedAside,
+                Path.GetFileName(movedTo ?? "")),
+            JournalFault.Damaged => NoticeDamaged,
+            JournalFault.TooNew => NoticeTooNew,
+            JournalFault.NotOurs => NoticeNotOurs,
+            JournalFault.Locked => NoticeLocked,
+            JournalFault.ReadOnly => NoticeReadOnly,
+            JournalFault.DiskFull => NoticeDiskFull,
+            JournalFault.NoPermission => NoticeNoPermission,
+            JournalFault.NotAFile => NoticeNotAFile,
+            _ => NoticeFailed,
+        };
+        bool whole = fault is JournalFault.None or JournalFault.MovedAside or JournalFault.Damaged
+            or JournalFault.TooNew or JournalFault.NotOurs;
+        return whole ? cause : cause + " " + (retrying ? NoticeRetrying : NoticeOff);
+    }
 
     private static JournalTexts Make(AppTexts app) => new()
     {
@@ -102,5 +123,11 @@ public sealed record JournalTexts
         NoticeReadOnly = app.JournalNoticeReadOnly,
         NoticeTooNew = app.JournalNoticeTooNew,
         NoticeFailed = app.JournalNoticeFailed,
+        NoticeNotOurs = app.JournalNoticeNotOurs,
+        NoticeDiskFull = app.JournalNoticeDiskFull,
+        NoticeNoPermission = app.JournalNoticeNoPermission,
+        NoticeNotAFile = app.JournalNoticeNotAFile,
+        NoticeOff = app.JournalNoticeOff,
+        NoticeRetrying = app.JournalNoticeRetrying,
     };
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using MinorArcana.Core;
 using MinorArcana.Platform;
 using MinorArcana.Results;
@@ -8,8 +9,10 @@ namespace MinorArcana.Journal;
 
 /// <summary>
 /// The journal inside the program: it follows the saved layout record (every save adds a layout, every Done and
-/// note is kept), and it stops itself on the first storage failure, saying why once, so the saved layout of the
-/// preference store goes on working without it.
+/// note is kept). A write that fails for a passing cause (a lock, a full disk) keeps the Done times and notes in
+/// memory and writes them, in order, at the next write or retry; the notice names the cause and goes when it is
+/// gone. Only a journal that cannot be used at all (damaged, not ours, newer) is left for the rest of the run, so
+/// the saved layout of the preference store goes on working without it.
 /// </summary>
 public sealed class LayoutJournal : Component
 {
@@ -18,10 +21,18 @@ public sealed class LayoutJournal : Component
     /// <summary>The method of a layout imported from the saved record, which does not keep it.</summary>
     public const int UnknownMethod = -1;
 
+    // Waits between retries of a failing journal while nothing new is written (a lock costs its timeout).
+    private static readonly float[] RetryAfterSeconds = [2, 4, 8, 16, 30];
+
     private CanvasController canvasController = null!;
     private ILayoutJournal? storage;
     private string? movedTo;
     private Dictionary<int, string> savedNotes = [];
+    private readonly List<PendingWrite> pending = [];
+    private bool reconcileDue;
+    private bool faultInUse;
+    private int retries;
+    private float untilRetry;
 
     /// <summary>What went wrong with the journal this run (None while it works).</summary>
     public JournalFault Fault { get; private set; }
@@ -36,8 +47,13 @@ public sealed class LayoutJournal : Component
 
     public ILayoutJournal? Storage => storage;
 
+    /// <summary>Done times and notes kept in memory until the journal can take them.</summary>
+    public int PendingCount => pending.Count;
+
     /// <summary>The notice for the user in the current language, or null when there is nothing to say.</summary>
-    public string? Notice => Fault == JournalFault.None ? null : Texts.NoticeFor(Fault, movedTo);
+    public string? Notice => Fault == JournalFault.None
+        ? null
+        : Texts.NoticeFor(Fault, movedTo, retrying: storage is not null);
 
     public JournalTexts Texts => JournalTexts.Of(this);
 
@@ -72,6 +88,22 @@ public sealed class LayoutJournal : Component
 
     public override void Start() => Do(Reconcile);
 
+    // A failing journal is tried again now and then, so what waits is written and the notice goes once the
+    // cause is gone, without waiting for the user's next Done.
+    public override void Update(float deltaSeconds)
+    {
+        if (storage is null || !(faultInUse || reconcileDue || pending.Count > 0))
+        {
+            return;
+        }
+
+        untilRetry -= deltaSeconds;
+        if (untilRetry <= 0)
+        {
+            Flush();
+        }
+    }
+
     /// <summary>Note of a card of the saved layout (1 to 56), or "".</summary>
     public string NoteOf(int position) => savedNotes.GetValueOrDefault(position, "");
 
@@ -90,9 +122,9 @@ public sealed class LayoutJournal : Component
     /// <summary>Called by Done on the card at this position (1 to 56) of the saved layout.</summary>
     public void RecordDone(int position)
     {
-        if (SavedId is { } id && position is >= 1 and <= 56)
+        if (position is >= 1 and <= 56 && storage is not null && (SavedId is not null || Flush()) && SavedId is { } id)
         {
-            Do(s => s.MarkDone(id, position, Services.Clock.LocalNow));
+            Write(new PendingWrite(id, position, Services.Clock.LocalNow, null));
         }
     }
 
@@ -106,20 +138,22 @@ public sealed class LayoutJournal : Component
         }
 
         text = text.Length > NoteLimit ? text[..NoteLimit] : text;
-        bool kept = Do(s => s.SetNote(id, position, text, Services.Clock.LocalNow));
-        if (kept)
+        if (storage is null)
         {
-            if (text.Length == 0)
-            {
-                savedNotes.Remove(position);
-            }
-            else
-            {
-                savedNotes[position] = text;
-            }
+            return false;
         }
 
-        return kept;
+        // Shown at once and kept in memory; written now, or with the Done times waiting before it.
+        if (text.Length == 0)
+        {
+            savedNotes.Remove(position);
+        }
+        else
+        {
+            savedNotes[position] = text;
+        }
+
+        return Write(new PendingWrite(id, position, Services.Clock.LocalNow, text));
     }
 
     public IReadOnlyList<JournalSummary> List()
@@ -247,7 +281,95 @@ public sealed class LayoutJournal : Component
         savedNotes = [];
     }
 
-    private bool Do(Action<ILayoutJournal> work)
+    /// <summary>A Done time (no note) or a note of a card, waiting to be written.</summary>
+    private sealed record PendingWrite(long Id, int Position, DateTime At, string? Note)
+    {
+        public void Apply(ILayoutJournal s)
+        {
+            if (Note is null)
+            {
+                s.MarkDone(Id, Position, At);
+            }
+            else
+            {
+                s.SetNote(Id, Position, Note, At);
+            }
+        }
+    }
+
+    private bool Write(PendingWrite write)
+    {
+        pending.Add(write);
+        return Flush();
+    }
+
+    /// <summary>Writes what waits, oldest first; true when nothing waits any more.</summary>
+    private bool Flush()
+    {
+        if (storage is null)
+        {
+            return false;
+        }
+
+        if (reconcileDue && !Do(Reconcile))
+        {
+            return false;
+        }
+
+        while (pending.Count > 0)
+        {
+            var next = pending[0];
+            if (!Try(next.Apply))
+            {
+                return false;
+            }
+
+            pending.RemoveAt(0);
+        }
+
+        Recovered();
+        return true;
+    }
+
+    // Every other use of the journal: what waits is written first (a read then sees it), and a read still
+    // answers when only the waiting writes fail.
+    private bool Do(Action<ILayoutJournal> work, [CallerMemberName] string caller = "")
+    {
+        if (storage is null)
+        {
+            return false;
+        }
+
+        // Start and a save (and the retry of a start, from Flush) settle which layout the journal follows.
+        bool settles = caller is nameof(Start) or nameof(RecordSave) or nameof(Flush);
+        bool flushed = caller == nameof(Flush) || Flush();
+        if (!Try(work))
+        {
+            if (settles)
+            {
+                // Until a start or save gets through, Done and notes must not go to the layout saved before:
+                // the record is taken in again (as at a start) once the journal works.
+                SavedId = null;
+                reconcileDue = true;
+            }
+
+            return false;
+        }
+
+        if (settles)
+        {
+            reconcileDue = false;
+        }
+
+        if (flushed)
+        {
+            Recovered();
+        }
+
+        return true;
+    }
+
+    private bool Try(Action<ILayoutJournal> work)
     {
         if (storage is not { } s)
         {
@@ -262,11 +384,37 @@ public sealed class LayoutJournal : Component
         catch (JournalUnavailableException e)
         {
             Services.Log.Log("journal: " + e.Fault + ": " + e.Message);
-            storage = null;
-            SavedId = null;
-            Fault = e.Fault;
-            FaultCount++;
+            if (e.Fault is JournalFault.Damaged or JournalFault.NotOurs or JournalFault.TooNew)
+            {
+                // Nothing will make this file work in this run: it is moved aside (or left alone) at the next start.
+                storage = null;
+                SavedId = null;
+                pending.Clear();
+            }
+
+            if (Fault != e.Fault)
+            {
+                Fault = e.Fault;
+                FaultCount++;
+            }
+
+            faultInUse = true;
+
+            untilRetry = RetryAfterSeconds[Math.Min(retries, RetryAfterSeconds.Length - 1)];
+            retries++;
             return false;
+        }
+    }
+
+    // The cause is gone: the notice goes with it (one from the opening, such as a file moved aside, stays).
+    private void Recovered()
+    {
+        retries = 0;
+        if (faultInUse && storage is not null && pending.Count == 0 && !reconcileDue)
+        {
+            faultInUse = false;
+            Fault = JournalFault.None;
+            FaultCount++;
         }
     }
 }

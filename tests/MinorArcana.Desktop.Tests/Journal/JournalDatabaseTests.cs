@@ -1,10 +1,11 @@
 using Microsoft.Data.Sqlite;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Journal;
+using Xunit.Abstractions;
 
 namespace MinorArcana.Desktop.Tests.Journal;
 
-public sealed class JournalDatabaseTests : IDisposable
+public sealed class JournalDatabaseTests(ITestOutputHelper log) : IDisposable
 {
     private static readonly DateTime T0 = new(2026, 11, 2, 20, 15, 0);
     private readonly string folder = Directory.CreateTempSubdirectory("minor-arcana-journal-").FullName;
@@ -14,6 +15,11 @@ public sealed class JournalDatabaseTests : IDisposable
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
+        if (mounted is not null)
+        {
+            Tool("umount", "-l", mounted);
+        }
+
         Directory.Delete(folder, recursive: true);
     }
 
@@ -99,7 +105,7 @@ public sealed class JournalDatabaseTests : IDisposable
         using (var v1 = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False"))
         {
             v1.Open();
-            JournalSchema.Upgrade(v1, 1);
+            JournalSchema.Upgrade(v1, 1, mark: false);
             using var insert = v1.CreateCommand();
             insert.CommandText = "INSERT INTO layouts(created, description, method, targets, codes, current_card) " +
                 "VALUES('2026-01-01T10:00:00', 'old one', 0, '', $codes, 7)";
@@ -115,6 +121,83 @@ public sealed class JournalDatabaseTests : IDisposable
         }
 
         Assert.Equal((2L, "wal"), ((long)Pragma("user_version"), (string)Pragma("journal_mode")));
+        Assert.Equal((long)JournalSchema.ApplicationId, (long)Pragma("application_id"));
+    }
+
+    [Fact]
+    public void A_new_journal_and_an_unmarked_one_of_the_current_version_carry_the_mark()
+    {
+        using (var db = OpenSound())
+        {
+            db.Add(Layout("marked", T0));
+        }
+
+        Assert.Equal((long)JournalSchema.ApplicationId, (long)Pragma("application_id"));
+        Execute("PRAGMA application_id = 0");
+
+        using (var db = OpenSound())
+        {
+            Assert.Equal("marked", db.List().Single().Description);
+        }
+
+        Assert.Equal((long)JournalSchema.ApplicationId, (long)Pragma("application_id"));
+    }
+
+    // Each case: a database that is not a journal of this program, or one of a newer version. Opening it refuses
+    // it and leaves it exactly as it was: same bytes, no WAL, shared-memory or rollback file beside it.
+    public static TheoryData<string, string, JournalFault> NotForUs => new()
+    {
+        { "another program's tables", "CREATE TABLE contacts(name TEXT); INSERT INTO contacts VALUES('x');",
+            JournalFault.NotOurs },
+        { "another program's mark", "PRAGMA application_id = 1234; CREATE TABLE layouts(id INTEGER);",
+            JournalFault.NotOurs },
+        { "another program in WAL mode", "PRAGMA journal_mode = WAL; PRAGMA user_version = 3; " +
+            "CREATE TABLE t(a); INSERT INTO t VALUES(1);", JournalFault.NotOurs },
+        { "versioned, without our tables", "PRAGMA user_version = 2; CREATE TABLE layouts(id INTEGER);",
+            JournalFault.NotOurs },
+        { "a newer journal of ours", "OURS; PRAGMA user_version = 9;", JournalFault.TooNew },
+        { "a newer journal from before the mark", "OURS; PRAGMA application_id = 0; PRAGMA user_version = 9;",
+            JournalFault.TooNew },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotForUs))]
+    public void A_database_that_is_not_ours_or_is_newer_is_refused_byte_for_byte_untouched(string what, string sql,
+        JournalFault fault)
+    {
+        if (sql.StartsWith("OURS;", StringComparison.Ordinal))
+        {
+            using (var db = OpenSound())
+            {
+                db.Add(Layout("from the future", T0));
+            }
+
+            sql = sql["OURS;".Length..];
+        }
+
+        Execute(sql);
+        Assert.Equal(["journal.db"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        var before = System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(DbPath));
+
+        for (int i = 0; i < 2; i++)
+        {
+            var opening = JournalDatabase.Open(DbPath, () => T0);
+            Assert.True(opening.Database is null, what);
+            Assert.Equal(fault, opening.Fault);
+        }
+
+        SqliteConnection.ClearAllPools();
+        Assert.Equal(["journal.db"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Equal(before, System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(DbPath)));
+    }
+
+    [Fact]
+    public void An_empty_file_becomes_a_new_journal()
+    {
+        File.WriteAllBytes(DbPath, []);
+        using var db = OpenSound();
+        db.Add(Layout("first", T0));
+        Assert.Equal((long)JournalSchema.ApplicationId, (long)Pragma("application_id"));
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
@@ -168,7 +251,9 @@ public sealed class JournalDatabaseTests : IDisposable
         var blocker = Path.Combine(folder, "a-file");
         File.WriteAllText(blocker, "");
         var underAFile = JournalDatabase.Open(Path.Combine(blocker, "journal.db"));
-        Assert.Equal((null, JournalFault.ReadOnly), (underAFile.Database, underAFile.Fault));
+        Assert.Equal((null, JournalFault.NotAFile), (underAFile.Database, underAFile.Fault));
+        var aFolder = JournalDatabase.Open(folder);
+        Assert.Equal((null, JournalFault.NotAFile), (aFolder.Database, aFolder.Fault));
 
         using (var db = OpenSound())
         {
@@ -186,6 +271,130 @@ public sealed class JournalDatabaseTests : IDisposable
         var newer = JournalDatabase.Open(DbPath);
         Assert.Equal((null, JournalFault.TooNew), (newer.Database, newer.Fault));
         Assert.Equal(9L, (long)Pragma("user_version"));
+    }
+
+    // A small disk of its own (root may mount one; where it may not, the case says so and does not run).
+    private string? MountDisk(string size)
+    {
+        var place = Path.Combine(folder, "disk");
+        Directory.CreateDirectory(place);
+        if (Tool("mount", "-t", "tmpfs", "-o", "size=" + size, "tmpfs", place) != 0)
+        {
+            log.WriteLine("no tmpfs can be mounted here: the case does not run");
+            return null;
+        }
+
+        mounted = place;
+        return place;
+    }
+
+    private string? mounted;
+
+    private static int Tool(string program, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        args.ToList().ForEach(start.ArgumentList.Add);
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(start)!;
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+
+    [Fact]
+    public void A_full_disk_is_told_as_full_and_the_next_write_lands_once_there_is_room()
+    {
+        if (MountDisk("1m") is not { } disk)
+        {
+            return;
+        }
+
+        var opening = JournalDatabase.Open(Path.Combine(disk, "journal.db"));
+        using var db = opening.Database!;
+        long id = db.Add(Layout("on a small disk", T0));
+        var filler = Path.Combine(disk, "filler");
+        using (var fill = File.Create(filler))
+        {
+            try
+            {
+                while (true)
+                {
+                    fill.Write(new byte[4096]);
+                    fill.Flush(flushToDisk: true);
+                }
+            }
+            catch (IOException)
+            {
+                // Full.
+            }
+        }
+
+        var note = new string('n', 2000);
+        var full = Assert.Throws<JournalUnavailableException>(() =>
+        {
+            for (int position = 1; position <= 56; position++)
+            {
+                db.SetNote(id, position, note, T0);
+            }
+        });
+        Assert.Equal(JournalFault.DiskFull, full.Fault);
+
+        File.Delete(filler);
+        db.MarkDone(id, 1, T0);
+        Assert.Equal([1], db.Get(id)!.Done.Keys);
+        Assert.Equal("ok", db.IntegrityCheck());
+    }
+
+    [Fact]
+    public void A_journal_on_a_read_only_disk_or_an_immutable_file_is_named_so_and_left_as_it_was()
+    {
+        if (MountDisk("1m") is { } disk)
+        {
+            var path = Path.Combine(disk, "journal.db");
+            using (var db = JournalDatabase.Open(path).Database!)
+            {
+                db.Add(Layout("kept", T0));
+            }
+
+            var before = File.ReadAllBytes(path);
+            Assert.Equal(0, Tool("mount", "-o", "remount,ro", disk));
+            var opening = JournalDatabase.Open(path);
+            Assert.Equal((null, JournalFault.ReadOnly), (opening.Database, opening.Fault));
+            Assert.Equal(before, File.ReadAllBytes(path));
+            Assert.Equal(0, Tool("mount", "-o", "remount,rw", disk));
+            using var again = JournalDatabase.Open(path).Database!;
+            Assert.Equal("kept", again.List().Single().Description);
+        }
+
+        using (var db = OpenSound())
+        {
+            db.Add(Layout("immutable", T0));
+        }
+
+        if (Tool("chattr", "+i", DbPath) != 0)
+        {
+            log.WriteLine("chattr is not available here: the immutable case does not run");
+            return;
+        }
+
+        try
+        {
+            var refused = JournalDatabase.Open(DbPath);
+            Assert.Equal((null, JournalFault.NoPermission), (refused.Database, refused.Fault));
+        }
+        finally
+        {
+            Tool("chattr", "-i", DbPath);
+        }
     }
 
     [Theory]
@@ -211,6 +420,15 @@ public sealed class JournalDatabaseTests : IDisposable
     }
 
     private long Count(string table) => (long)Pragma("", "SELECT count(*) FROM " + table);
+
+    private void Execute(string sql)
+    {
+        using var c = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
+        c.Open();
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
 
     private object Pragma(string name, string? sql = null)
     {

@@ -384,7 +384,7 @@ public sealed class JournalFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_journal_that_fails_says_so_and_the_saved_layout_goes_on_without_it()
+    public void A_save_while_the_journal_is_locked_joins_it_once_the_lock_is_gone_in_the_same_run()
     {
         var store = new MemoryPreferenceStore();
         var db = Db();
@@ -392,38 +392,182 @@ public sealed class JournalFlowTests : IDisposable
         Global.language = "RU";
         host.BuildAndSave("before");
 
-        using var other = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
-        other.Open();
-        using (var begin = other.CreateCommand())
-        {
-            begin.CommandText = "BEGIN EXCLUSIVE";
-            begin.ExecuteNonQuery();
-        }
-
+        using var other = Hold();
         var codes = host.BuildAndSave("while locked");
         var journal = host.Journal();
-        Assert.False(journal.Available);
-        Assert.Equal(Words("RU").NoticeLocked, journal.Notice);
+        Assert.Equal(JournalFault.Locked, journal.Fault);
+        Assert.Equal(Words("RU").NoticeFor(JournalFault.Locked, null, retrying: true), journal.Notice);
         Assert.Equal(codes, SavedCells(store));
 
+        // The journal does not know the layout on screen yet: Done goes to the record only, never to "before".
         host.LoadSaved();
         host.Done(1);
         Assert.Equal(2, store.GetInt(PreferenceKeys.currentCardNumber));
         Assert.All(host.Hub().cardControllers_viewMode, p => Assert.False(p.GO_buttonNote.ActiveSelf));
-
         host.ToMainMenu();
         host.Ui.Click("button_Journal");
-        Assert.Equal(Words("RU").NoticeLocked, host.Screen().text_journalEmpty.text);
+        Assert.Equal(journal.Notice, host.Screen().text_journalEmpty.text);
 
-        // Next run the journal works again and takes in the layout saved without it.
+        Release(other);
+        host.Tick(31);
+        Assert.Null(journal.Notice);
+        Assert.Equal(["while locked", "before"], db.List().Select(l => l.Description));
+        Assert.Equal((2, 0), (db.List()[0].CurrentCard, db.Get(db.List()[1].Id)!.Done.Count));
+        Assert.Equal(db.List()[0].Id, journal.SavedId);
+    }
+
+    [Fact]
+    public void Done_times_and_notes_written_while_the_journal_is_locked_land_in_order_once_it_is_free()
+    {
+        var store = new MemoryPreferenceStore();
+        var db = Db();
+        var host = JournalSteps.Start(store, db);
+        Global.language = "UA";
+        host.BuildAndSave("A");
+        host.LoadSaved();
+        host.Done(1);
+        var journal = host.Journal();
+        long id = journal.SavedId!.Value;
+
+        // Held for about a second by another program: two Done presses and a note wait in memory.
+        var other = Hold();
+        host.Done(2);
+        Assert.Equal(JournalFault.Locked, journal.Fault);
+        Assert.Equal(Words("UA").NoticeFor(JournalFault.Locked, null, retrying: true), journal.Notice);
+        host.WriteNote(2, "written while locked");
+        Assert.True(host.Get<Canvas_WriteCardNote>().GO_panel_writeCardNote.ActiveSelf);
+        Assert.Equal(journal.Notice, host.Get<Canvas_WriteCardNote>().text_noteStatus.text);
+        host.Get<Canvas_WriteCardNote>().Button_Back();
+        host.Done(3);
+        Assert.Equal(3, journal.PendingCount);
+        Assert.All(host.Hub().cardControllers_viewMode.Take(56), p => Assert.True(p.GO_buttonNote.ActiveSelf));
+        Assert.Equal("written while locked", journal.NoteOf(2));
+        Release(other);
+
+        // The next Done writes what waited first, then itself.
+        host.Done(4);
+        Assert.Equal((0, JournalFault.None, (string?)null), (journal.PendingCount, journal.Fault, journal.Notice));
+        var layout = db.Get(id)!;
+        Assert.Equal([1, 2, 3, 4], layout.Done.Keys.Order());
+        Assert.Equal(5, layout.CurrentCard);
+        Assert.Equal("written while locked", layout.Notes[2]);
+
+        // Without a further write, the retry lands it a little later.
+        other = Hold();
+        host.Done(5);
+        Assert.Equal(1, journal.PendingCount);
+        Release(other);
+        host.Tick(5);
+        Assert.Equal((0, (string?)null), (journal.PendingCount, journal.Notice));
+        Assert.Equal(6, db.Get(id)!.CurrentCard);
+    }
+
+    // Every cause a write can fail for is named, the work waits, and the notice goes once the cause is gone.
+    [Theory]
+    [InlineData(JournalFault.DiskFull)]
+    [InlineData(JournalFault.ReadOnly)]
+    [InlineData(JournalFault.NoPermission)]
+    [InlineData(JournalFault.NotAFile)]
+    [InlineData(JournalFault.Failed)]
+    public void A_passing_failure_is_named_and_what_waits_is_written_when_it_is_gone(JournalFault cause)
+    {
+        var store = new MemoryPreferenceStore();
+        var db = new Failing(Db());
+        var host = JournalSteps.Start(store, db);
+        Global.language = "EN";
+        host.BuildAndSave("A");
+        host.LoadSaved();
+        var journal = host.Journal();
+        long id = journal.SavedId!.Value;
+
+        db.Fault = cause;
+        host.Done(1);
+        Assert.False(journal.SetNote(1, "kept"));
+        Assert.Equal(Words("EN").NoticeFor(cause, null, retrying: true), journal.Notice);
+        Assert.Contains(Words("EN").NoticeRetrying, journal.Notice);
+        Assert.Equal(2, journal.PendingCount);
+
+        db.Fault = null;
+        host.Tick(5);
+        Assert.Null(journal.Notice);
+        Assert.Equal((1, "kept"), (db.Get(id)!.Done.Keys.Single(), db.Get(id)!.Notes[1]));
+    }
+
+    [Fact]
+    public void A_journal_damaged_while_running_is_left_for_the_run_and_the_saved_layout_goes_on()
+    {
+        var store = new MemoryPreferenceStore();
+        var db = new Failing(Db());
+        var host = JournalSteps.Start(store, db);
+        host.BuildAndSave("A");
+        host.LoadSaved();
+        db.Fault = JournalFault.Damaged;
+        host.Done(1);
+        var journal = host.Journal();
+
+        Assert.False(journal.Available);
+        Assert.Equal(Words("EN").NoticeDamaged, journal.Notice);
+        db.Fault = null;
+        host.Tick(40);
+        Assert.Equal(2, store.GetInt(PreferenceKeys.currentCardNumber));
+        Assert.Equal(Words("EN").NoticeDamaged, journal.Notice);
+    }
+
+    private SqliteConnection Hold()
+    {
+        var other = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
+        other.Open();
+        using var begin = other.CreateCommand();
+        begin.CommandText = "BEGIN EXCLUSIVE";
+        begin.ExecuteNonQuery();
+        return other;
+    }
+
+    private static void Release(SqliteConnection other)
+    {
         using (var rollback = other.CreateCommand())
         {
             rollback.CommandText = "ROLLBACK";
             rollback.ExecuteNonQuery();
         }
 
-        JournalSteps.Start(store, db);
-        Assert.Equal(["while locked", "before"], db.List().Select(l => l.Description));
-        Assert.Equal(2, db.List()[0].CurrentCard);
+        other.Dispose();
+    }
+
+    /// <summary>The real journal, failing every write with the chosen fault while one is set.</summary>
+    private sealed class Failing(JournalDatabase inner) : ILayoutJournal
+    {
+        public JournalFault? Fault { get; set; }
+
+        public long? SavedId
+        {
+            get => inner.SavedId;
+            set => Check(() => inner.SavedId = value);
+        }
+
+        public long Add(JournalLayout layout) => Check(() => inner.Add(layout));
+
+        public IReadOnlyList<JournalSummary> List() => inner.List();
+
+        public JournalLayout? Get(long id) => inner.Get(id);
+
+        public void MarkDone(long id, int position, DateTime at) => Check(() => inner.MarkDone(id, position, at));
+
+        public void SetCurrentCard(long id, int currentCard) => Check(() => inner.SetCurrentCard(id, currentCard));
+
+        public void SetNote(long id, int position, string text, DateTime at) =>
+            Check(() => inner.SetNote(id, position, text, at));
+
+        public void Delete(long id) => Check(() => inner.Delete(id));
+
+        private T Check<T>(Func<T> work) => Fault is { } f
+            ? throw new JournalUnavailableException(f, "injected")
+            : work();
+
+        private void Check(Action work) => Check(() =>
+        {
+            work();
+            return 0;
+        });
     }
 }
