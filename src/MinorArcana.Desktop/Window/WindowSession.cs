@@ -336,6 +336,7 @@ internal sealed class WindowSession : IDisposable
     {
         rawButtons?.Dispose();
         PreferenceStores.EndFrame(store);
+        journalKeeper?.WritePending();
         journal?.Dispose();
         renderer.DropLayer();
         textures.Dispose();

@@ -98,9 +98,30 @@ public sealed class LayoutJournal : Component
         }
 
         untilRetry -= deltaSeconds;
-        if (untilRetry <= 0)
+        if (untilRetry > 0)
         {
-            Flush();
+            return;
+        }
+
+        // With nothing waiting, one small read tells whether the cause is gone.
+        if (pending.Count == 0 && !reconcileDue && !Try(s => _ = s.SavedId))
+        {
+            return;
+        }
+
+        Flush();
+    }
+
+    /// <summary>
+    /// A last try for what waits, when the program ends; what still cannot be written is named in the log (the
+    /// progress itself is in the preference file).
+    /// </summary>
+    public void WritePending()
+    {
+        if (pending.Count > 0 && !Flush())
+        {
+            Services.Log.Log("journal: " + pending.Count.ToString(CultureInfo.InvariantCulture) +
+                " Done times and notes could not be written: " + string.Join("; ", pending));
         }
     }
 
