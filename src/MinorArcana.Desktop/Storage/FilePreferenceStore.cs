@@ -436,6 +436,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         string target = WriteTarget();
         string? failure = null;
+        StoreProblem? notKept = null;
         try
         {
             // A command that only reads sees the same file every run: one copy of it is enough.
@@ -451,10 +452,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             failure = e.Message;
+            notKept = Classify(e);
         }
 
         var keys = string.Join(", ", disk.Content!.Dropped.Distinct(StringComparer.Ordinal));
-        Report(new StoreNotice(StoreNoticeKind.KeysDropped, FilePath, keys), failure);
+        Report(new StoreNotice(StoreNoticeKind.KeysDropped, FilePath, keys, notKept), failure);
     }
 
     private static string? SameCopy(string target, byte[] bytes)

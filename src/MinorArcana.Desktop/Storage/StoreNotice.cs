@@ -32,7 +32,10 @@ public enum StoreNoticeKind
     /// <summary>Not JSON and it could not be moved aside; it is not written over.</summary>
     DamagedKept,
 
-    /// <summary>Some values unreadable: those keys use their defaults, a copy of the file is kept.</summary>
+    /// <summary>
+    /// Some values unreadable: those keys use their defaults, a copy of the file is kept (with a problem: the copy
+    /// could not be made, and why).
+    /// </summary>
     KeysDropped,
 
     /// <summary>The file cannot be read (permissions): the defaults are used and the file is never written.</summary>
@@ -68,6 +71,7 @@ public sealed record StoreNotice(StoreNoticeKind Kind, string File, string? Deta
         {
             StoreNoticeKind.MovedAside => words.StoreMovedAside,
             StoreNoticeKind.DamagedKept => words.StoreDamagedKept,
+            StoreNoticeKind.KeysDropped when Problem is not null => words.StoreKeysDroppedNoCopy,
             StoreNoticeKind.KeysDropped => words.StoreKeysDropped,
             StoreNoticeKind.Unreadable => words.StoreUnreadable,
             StoreNoticeKind.NotRegular => words.StoreNotRegularAtStart,

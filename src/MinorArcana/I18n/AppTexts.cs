@@ -57,6 +57,9 @@ public sealed class AppTexts
     /// <summary>{0}: the settings file; {1}: the keys.</summary>
     public string StoreKeysDropped { get; init; } = "";
 
+    /// <summary>{0}: the settings file; {1}: the keys; {2}: why no copy of the file could be kept.</summary>
+    public string StoreKeysDroppedNoCopy { get; init; } = "";
+
     /// <summary>{0}: the settings file.</summary>
     public string StoreUnreadable { get; init; } = "";
 

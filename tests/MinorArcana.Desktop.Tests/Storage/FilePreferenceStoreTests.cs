@@ -212,6 +212,35 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
     }
 
     [Fact]
+    public void A_copy_of_unreadable_values_that_could_not_be_kept_is_not_told_as_kept()
+    {
+        File.WriteAllText(PrefsFile, "{\"ints\":{\"isSound\":\"x\"}}");
+        using (var chattr = Process.Start("chattr", ["+i", folder]))
+        {
+            chattr.WaitForExit();
+            if (chattr.ExitCode != 0)
+            {
+                log.WriteLine("chattr is not available here: the case does not run");
+                return;
+            }
+        }
+
+        try
+        {
+            var store = new FilePreferenceStore(PrefsFile, TextWriter.Null, () => Now);
+
+            Assert.Null(store.CopyKeptAt);
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, Words[0].StoreKeysDroppedNoCopy, PrefsFile,
+                "isSound", string.Format(CultureInfo.InvariantCulture, Words[0].StoreFolderNotWritable, folder)),
+                store.Notice!.Text(Words[0]));
+        }
+        finally
+        {
+            Process.Start("chattr", ["-i", folder]).WaitForExit();
+        }
+    }
+
+    [Fact]
     public void A_byte_order_mark_is_accepted()
     {
         File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. "{\"ints\": {\"isSound\": 0}}"u8.ToArray()]);
