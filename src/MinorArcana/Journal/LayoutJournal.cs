@@ -174,7 +174,19 @@ public sealed class LayoutJournal : Component
             savedNotes[position] = text;
         }
 
-        return Write(new PendingWrite(id, position, Services.Clock.LocalNow, text));
+        if (Write(new PendingWrite(id, position, Services.Clock.LocalNow, text)))
+        {
+            return true;
+        }
+
+        // Not on disk yet, so the dialog stays and says why; the card shows the note it keeps meanwhile.
+        var panels = canvasController.cardControllers_viewMode;
+        if (Global.deckViewMode == DeckViewMode.LoadedView && position - 1 < panels.Count)
+        {
+            panels[position - 1].ShowNote(text, editable: true);
+        }
+
+        return false;
     }
 
     public IReadOnlyList<JournalSummary> List()
@@ -352,8 +364,8 @@ public sealed class LayoutJournal : Component
         return true;
     }
 
-    // Every other use of the journal: what waits is written first (a read then sees it), and a read still
-    // answers when only the waiting writes fail.
+    // Every other use of the journal: what waits is written first (a read then sees it, a write comes after it),
+    // and a read still answers when only the waiting writes fail.
     private bool Do(Action<ILayoutJournal> work, [CallerMemberName] string caller = "")
     {
         if (storage is null)
@@ -364,7 +376,10 @@ public sealed class LayoutJournal : Component
         // Start and a save (and the retry of a start, from Flush) settle which layout the journal follows.
         bool settles = caller is nameof(Start) or nameof(RecordSave) or nameof(Flush);
         bool flushed = caller == nameof(Flush) || Flush();
-        if (!Try(work))
+        bool read = caller is nameof(List) or nameof(Get);
+
+        // A write never goes before the Done times and notes that wait: while they fail, it fails with them.
+        if ((!flushed && !read) || !Try(work))
         {
             if (settles)
             {

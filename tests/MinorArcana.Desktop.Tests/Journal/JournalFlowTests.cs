@@ -438,6 +438,7 @@ public sealed class JournalFlowTests : IDisposable
         Assert.True(host.Get<Canvas_WriteCardNote>().GO_panel_writeCardNote.ActiveSelf);
         Assert.Equal(journal.Notice, host.Get<Canvas_WriteCardNote>().text_noteStatus.text);
         host.Get<Canvas_WriteCardNote>().Button_Back();
+        Assert.EndsWith("written while locked", host.Hub().cardControllers_viewMode[1].text_note.text);
         host.Done(3);
         Assert.Equal(3, journal.PendingCount);
         Assert.All(host.Hub().cardControllers_viewMode.Take(56), p => Assert.True(p.GO_buttonNote.ActiveSelf));
@@ -460,6 +461,16 @@ public sealed class JournalFlowTests : IDisposable
         host.Tick(5);
         Assert.Equal((0, (string?)null), (journal.PendingCount, journal.Notice));
         Assert.Equal(6, db.Get(id)!.CurrentCard);
+
+        // A save while a Done time waits comes after it: A keeps its card, B joins once the lock is gone.
+        other = Hold();
+        host.Done(6);
+        host.BuildAndSave("B");
+        Release(other);
+        host.Tick(40);
+        Assert.Equal(["B", "A"], db.List().Select(l => l.Description));
+        Assert.Equal((7, 1), (db.Get(id)!.CurrentCard, db.List()[0].CurrentCard));
+        Assert.Equal(db.List()[0].Id, journal.SavedId);
     }
 
     // Every cause a write can fail for is named, the work waits, and the notice goes once the cause is gone.
