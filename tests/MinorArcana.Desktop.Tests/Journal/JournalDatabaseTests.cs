@@ -17,7 +17,7 @@ public sealed class JournalDatabaseTests(ITestOutputHelper log) : IDisposable
         SqliteConnection.ClearAllPools();
         if (mounted is not null)
         {
-            Tool("umount", "-l", mounted);
+            JournalSteps.Tool("umount", "-l", mounted);
         }
 
         Directory.Delete(folder, recursive: true);
@@ -273,42 +273,10 @@ public sealed class JournalDatabaseTests(ITestOutputHelper log) : IDisposable
         Assert.Equal(9L, (long)Pragma("user_version"));
     }
 
-    // A small disk of its own (root may mount one; where it may not, the case says so and does not run).
-    private string? MountDisk(string size)
-    {
-        var place = Path.Combine(folder, "disk");
-        Directory.CreateDirectory(place);
-        if (Tool("mount", "-t", "tmpfs", "-o", "size=" + size, "tmpfs", place) != 0)
-        {
-            log.WriteLine("no tmpfs can be mounted here: the case does not run");
-            return null;
-        }
-
-        mounted = place;
-        return place;
-    }
-
     private string? mounted;
 
-    private static int Tool(string program, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(program)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        args.ToList().ForEach(start.ArgumentList.Add);
-        try
-        {
-            using var process = System.Diagnostics.Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
+    // A small disk of its own (root may mount one; where it may not, the case says so and does not run).
+    private string? MountDisk(string size) => mounted = JournalSteps.MountDisk(Path.Combine(folder, "disk"), size, log);
 
     [Fact]
     public void A_full_disk_is_told_as_full_and_the_next_write_lands_once_there_is_room()
@@ -321,22 +289,7 @@ public sealed class JournalDatabaseTests(ITestOutputHelper log) : IDisposable
         var opening = JournalDatabase.Open(Path.Combine(disk, "journal.db"));
         using var db = opening.Database!;
         long id = db.Add(Layout("on a small disk", T0));
-        var filler = Path.Combine(disk, "filler");
-        using (var fill = File.Create(filler))
-        {
-            try
-            {
-                while (true)
-                {
-                    fill.Write(new byte[4096]);
-                    fill.Flush(flushToDisk: true);
-                }
-            }
-            catch (IOException)
-            {
-                // Full.
-            }
-        }
+        var filler = JournalSteps.FillDisk(disk);
 
         var note = new string('n', 2000);
         var full = Assert.Throws<JournalUnavailableException>(() =>
@@ -366,11 +319,11 @@ public sealed class JournalDatabaseTests(ITestOutputHelper log) : IDisposable
             }
 
             var before = File.ReadAllBytes(path);
-            Assert.Equal(0, Tool("mount", "-o", "remount,ro", disk));
+            Assert.Equal(0, JournalSteps.Tool("mount", "-o", "remount,ro", disk));
             var opening = JournalDatabase.Open(path);
             Assert.Equal((null, JournalFault.ReadOnly), (opening.Database, opening.Fault));
             Assert.Equal(before, File.ReadAllBytes(path));
-            Assert.Equal(0, Tool("mount", "-o", "remount,rw", disk));
+            Assert.Equal(0, JournalSteps.Tool("mount", "-o", "remount,rw", disk));
             using var again = JournalDatabase.Open(path).Database!;
             Assert.Equal("kept", again.List().Single().Description);
         }
@@ -380,7 +333,7 @@ public sealed class JournalDatabaseTests(ITestOutputHelper log) : IDisposable
             db.Add(Layout("immutable", T0));
         }
 
-        if (Tool("chattr", "+i", DbPath) != 0)
+        if (JournalSteps.Tool("chattr", "+i", DbPath) != 0)
         {
             log.WriteLine("chattr is not available here: the immutable case does not run");
             return;
@@ -393,7 +346,7 @@ public sealed class JournalDatabaseTests(ITestOutputHelper log) : IDisposable
         }
         finally
         {
-            Tool("chattr", "-i", DbPath);
+            JournalSteps.Tool("chattr", "-i", DbPath);
         }
     }
 

@@ -12,17 +12,24 @@ using MinorArcana.Results;
 namespace MinorArcana.Desktop.Tests.Journal;
 
 [Collection(SceneCollection.Name)]
-public sealed class JournalFlowTests : IDisposable
+public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("minor-arcana-journal-flow-").FullName;
     private readonly List<IDisposable> open = [];
 
     private string DbPath => Path.Combine(folder, "journal.db");
 
+    private string? mounted;
+
     public void Dispose()
     {
         open.ForEach(d => d.Dispose());
         SqliteConnection.ClearAllPools();
+        if (mounted is not null)
+        {
+            JournalSteps.Tool("umount", "-l", mounted);
+        }
+
         Directory.Delete(folder, recursive: true);
     }
 
@@ -502,6 +509,43 @@ public sealed class JournalFlowTests : IDisposable
         host.Tick(5);
         Assert.Null(journal.Notice);
         Assert.Equal((1, "kept"), (db.Get(id)!.Done.Keys.Single(), db.Get(id)!.Notes[1]));
+    }
+
+    [Fact]
+    public void A_briefly_full_disk_is_named_and_the_Done_time_lands_once_there_is_room()
+    {
+        if ((mounted = JournalSteps.MountDisk(Path.Combine(folder, "disk"), "1m", log)) is not { } disk)
+        {
+            return;
+        }
+
+        var store = new MemoryPreferenceStore();
+        var db = JournalSteps.OpenDb(Path.Combine(disk, "journal.db"));
+        open.Add(db);
+        var host = JournalSteps.Start(store, db);
+        Global.language = "RU";
+        host.BuildAndSave("A");
+        host.LoadSaved();
+        var journal = host.Journal();
+        long id = journal.SavedId!.Value;
+        var filler = JournalSteps.FillDisk(disk);
+
+        // Notes fill what little room SQLite still had; then the disk is full.
+        int notes = 0;
+        while (notes < 56 && journal.Fault == JournalFault.None)
+        {
+            journal.SetNote(++notes, new string('n', 2000));
+        }
+
+        host.Done(1);
+        Assert.Equal(Words("RU").NoticeFor(JournalFault.DiskFull, null, retrying: true), journal.Notice);
+        Assert.True(host.Hub().cardControllers_viewMode[0].GO_buttonNote.ActiveSelf);
+
+        File.Delete(filler);
+        host.Tick(40);
+        Assert.Equal((0, (string?)null), (journal.PendingCount, journal.Notice));
+        Assert.Equal([1], db.Get(id)!.Done.Keys);
+        Assert.Equal(notes, db.Get(id)!.Notes.Count);
     }
 
     [Fact]

@@ -139,6 +139,60 @@ internal static class JournalSteps
         tx.Commit();
     }
 
+    /// <summary>Mounts a small tmpfs there (root only); null, with a line in the log, where none can be.</summary>
+    public static string? MountDisk(string place, string size, Xunit.Abstractions.ITestOutputHelper log)
+    {
+        Directory.CreateDirectory(place);
+        if (Tool("mount", "-t", "tmpfs", "-o", "size=" + size, "tmpfs", place) != 0)
+        {
+            log.WriteLine("no tmpfs can be mounted here: the case does not run");
+            return null;
+        }
+
+        return place;
+    }
+
+    /// <summary>Fills the disk the folder is on with one file, and returns it.</summary>
+    public static string FillDisk(string folder)
+    {
+        var filler = Path.Combine(folder, "filler");
+        using var fill = File.Create(filler);
+        try
+        {
+            while (true)
+            {
+                fill.Write(new byte[4096]);
+                fill.Flush(flushToDisk: true);
+            }
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
+
+        return filler;
+    }
+
+    public static int Tool(string program, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        args.ToList().ForEach(start.ArgumentList.Add);
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(start)!;
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+
     public static JournalDatabase OpenDb(string path) =>
         JournalDatabase.Open(path).Database ?? throw new InvalidOperationException("journal did not open");
 }
