@@ -203,7 +203,8 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
 
         foreach (var place in (string?[])[path, path + "-wal", path + "-shm", folder])
         {
-            if (string.IsNullOrEmpty(place) || !Path.Exists(place) || access(place, W_OK) == 0)
+            if (OperatingSystem.IsWindows() || string.IsNullOrEmpty(place) || !Path.Exists(place)
+                || access(place, W_OK) == 0)
             {
                 continue;
             }
