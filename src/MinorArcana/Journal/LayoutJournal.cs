@@ -1,5 +1,5 @@
+using System.Collections;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using MinorArcana.Core;
 using MinorArcana.Platform;
 using MinorArcana.Results;
@@ -32,7 +32,7 @@ public sealed class LayoutJournal : Component
     private bool reconcileDue;
     private bool faultInUse;
     private int retries;
-    private float untilRetry;
+    private bool retrying;
 
     /// <summary>What went wrong with the journal this run (None while it works).</summary>
     public JournalFault Fault { get; private set; }
@@ -86,30 +86,24 @@ public sealed class LayoutJournal : Component
         }
     }
 
-    public override void Start() => Do(Reconcile);
+    public override void Start() => Do(Reconcile, Use.Settle);
 
     // A failing journal is tried again now and then, so what waits is written and the notice goes once the
     // cause is gone, without waiting for the user's next Done.
-    public override void Update(float deltaSeconds)
+    private IEnumerator RetryLater()
     {
-        if (storage is null || !(faultInUse || reconcileDue || pending.Count > 0))
+        while (storage is not null && (faultInUse || reconcileDue || pending.Count > 0))
         {
-            return;
+            yield return new WaitForSeconds(RetryAfterSeconds[Math.Min(retries, RetryAfterSeconds.Length - 1)]);
+
+            // With nothing waiting, one small read tells whether the cause is gone.
+            if (pending.Count > 0 || reconcileDue || Try(s => _ = s.SavedId))
+            {
+                Flush();
+            }
         }
 
-        untilRetry -= deltaSeconds;
-        if (untilRetry > 0)
-        {
-            return;
-        }
-
-        // With nothing waiting, one small read tells whether the cause is gone.
-        if (pending.Count == 0 && !reconcileDue && !Try(s => _ = s.SavedId))
-        {
-            return;
-        }
-
-        Flush();
+        retrying = false;
     }
 
     /// <summary>
@@ -138,7 +132,7 @@ public sealed class LayoutJournal : Component
         SavedId = s.Add(layout);
         s.SavedId = SavedId;
         savedNotes = [];
-    });
+    }, Use.Settle);
 
     /// <summary>Called by Done on the card at this position (1 to 56) of the saved layout.</summary>
     public void RecordDone(int position)
@@ -192,14 +186,14 @@ public sealed class LayoutJournal : Component
     public IReadOnlyList<JournalSummary> List()
     {
         IReadOnlyList<JournalSummary> list = [];
-        Do(s => list = s.List());
+        Do(s => list = s.List(), Use.Read);
         return list;
     }
 
     public JournalLayout? Get(long id)
     {
         JournalLayout? layout = null;
-        Do(s => layout = s.Get(id));
+        Do(s => layout = s.Get(id), Use.Read);
         return layout;
     }
 
@@ -344,7 +338,7 @@ public sealed class LayoutJournal : Component
             return false;
         }
 
-        if (reconcileDue && !Do(Reconcile))
+        if (reconcileDue && !Do(Reconcile, Use.SettleWhileFlushing))
         {
             return false;
         }
@@ -366,17 +360,26 @@ public sealed class LayoutJournal : Component
 
     // Every other use of the journal: what waits is written first (a read then sees it, a write comes after it),
     // and a read still answers when only the waiting writes fail.
-    private bool Do(Action<ILayoutJournal> work, [CallerMemberName] string caller = "")
+    private enum Use
+    {
+        Write,
+        Read,
+
+        // Start and a save (and the retry of a start) settle which layout the journal follows.
+        Settle,
+        SettleWhileFlushing,
+    }
+
+    private bool Do(Action<ILayoutJournal> work, Use use = Use.Write)
     {
         if (storage is null)
         {
             return false;
         }
 
-        // Start and a save (and the retry of a start, from Flush) settle which layout the journal follows.
-        bool settles = caller is nameof(Start) or nameof(RecordSave) or nameof(Flush);
-        bool flushed = caller == nameof(Flush) || Flush();
-        bool read = caller is nameof(List) or nameof(Get);
+        bool settles = use is Use.Settle or Use.SettleWhileFlushing;
+        bool flushed = use == Use.SettleWhileFlushing || Flush();
+        bool read = use == Use.Read;
 
         // A write never goes before the Done times and notes that wait: while they fail, it fails with them.
         if ((!flushed && !read) || !Try(work))
@@ -436,8 +439,13 @@ public sealed class LayoutJournal : Component
 
             faultInUse = true;
 
-            untilRetry = RetryAfterSeconds[Math.Min(retries, RetryAfterSeconds.Length - 1)];
             retries++;
+            if (!retrying && GameObject.Scene is not null)
+            {
+                retrying = true;
+                StartCoroutine(RetryLater());
+            }
+
             return false;
         }
     }
