@@ -29,6 +29,8 @@ internal static class RaylibInput
         (KeyboardKey.A, UiKey.A),
         (KeyboardKey.C, UiKey.C),
         (KeyboardKey.X, UiKey.X),
+        (KeyboardKey.Z, UiKey.Z),
+        (KeyboardKey.Y, UiKey.Y),
     ];
 
     private static readonly StringBuilder Typed = new();
@@ -71,7 +73,7 @@ internal static class RaylibInput
         {
             if (Raylib.IsKeyPressedRepeat(key))
             {
-                frame.Keys.Add(ui);
+                frame.AddRepeat(ui);
             }
         }
 

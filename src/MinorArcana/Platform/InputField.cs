@@ -29,6 +29,17 @@ public sealed class InputField : Selectable
     private int caret;
     private int anchor;
 
+    // Ctrl+Z and Ctrl+Shift+Z: the text before each edit the user made, and the edits undone. A text set by the
+    // program starts a new history. A run of typing is one step.
+    private const int UndoDepth = 200;
+    private readonly List<(string Text, int Caret, int Anchor)> undoSteps = [];
+    private readonly List<(string Text, int Caret, int Anchor)> redoSteps = [];
+    private bool typingRun;
+    private bool userEdit;
+
+    /// <summary>Selects the whole text when the field next takes the caret (a dialog opened for a new entry).</summary>
+    public bool selectAllOnFocus;
+
     /// <summary>Caret position in UTF-16 units. Setting it also ends any selection there.</summary>
     public int caretPosition
     {
@@ -80,8 +91,67 @@ public sealed class InputField : Selectable
         }
 
         var (start, end) = Selection;
-        caretPosition = start;
-        text = value[..start] + value[end..];
+        Edit(value[..start] + value[end..], start);
+        return true;
+    }
+
+    /// <summary>An edit by the user (typing, deleting, pasting), which Undo takes back; the caret goes there.</summary>
+    public void Edit(string newText, int caretAt, bool typing = false)
+    {
+        ArgumentNullException.ThrowIfNull(newText);
+        if (newText == value)
+        {
+            caretPosition = caretAt;
+            return;
+        }
+
+        if (!(typing && typingRun))
+        {
+            undoSteps.Add((value, caret, anchor));
+            if (undoSteps.Count > UndoDepth)
+            {
+                undoSteps.RemoveAt(0);
+            }
+        }
+
+        redoSteps.Clear();
+        typingRun = typing;
+        userEdit = true;
+        caretPosition = caretAt;
+        SetText(newText);
+        userEdit = false;
+    }
+
+    /// <summary>Ends a run of typing, so that the next typed text is a step of its own (the caret moved).</summary>
+    public void EndTypingRun() => typingRun = false;
+
+    public bool CanUndo => undoSteps.Count > 0;
+
+    public bool CanRedo => redoSteps.Count > 0;
+
+    /// <summary>Takes back the last edit; false when there is none.</summary>
+    public bool Undo() => Step(undoSteps, redoSteps);
+
+    /// <summary>Does again the last edit taken back; false when there is none.</summary>
+    public bool Redo() => Step(redoSteps, undoSteps);
+
+    private bool Step(List<(string Text, int Caret, int Anchor)> from, List<(string Text, int Caret, int Anchor)> to)
+    {
+        if (from.Count == 0)
+        {
+            return false;
+        }
+
+        var (t, c, a) = from[^1];
+        from.RemoveAt(from.Count - 1);
+        to.Add((value, caret, anchor));
+        typingRun = false;
+        userEdit = true;
+        SetText(t);
+        userEdit = false;
+        caret = Math.Clamp(c, 0, value.Length);
+        anchor = Math.Clamp(a, 0, value.Length);
+        GameObject.Scene?.MarkChanged();
         return true;
     }
 
@@ -96,6 +166,13 @@ public sealed class InputField : Selectable
     private void SetText(string v)
     {
         v = Clip(v);
+        if (!userEdit)
+        {
+            undoSteps.Clear();
+            redoSteps.Clear();
+            typingRun = false;
+        }
+
         if (v == value)
         {
             return;
@@ -122,7 +199,10 @@ public sealed class InputField : Selectable
     /// Inserts typed or pasted text at the caret, or in place of the selection, cleaned (<see cref="Clean"/>), as
     /// far as the limit allows.
     /// </summary>
-    public void Insert(string typed)
+    public void Insert(string typed) => Insert(typed, typing: false);
+
+    /// <summary>As <see cref="Insert(string)"/>; typed text joins the typing before it in one undo step.</summary>
+    public void Insert(string typed, bool typing)
     {
         ArgumentNullException.ThrowIfNull(typed);
         typed = Clean(typed, multiLine);
@@ -137,8 +217,8 @@ public sealed class InputField : Selectable
             return;
         }
 
-        caretPosition = pos + add.Length;
-        text = kept[..pos] + add + kept[pos..];
+        Edit(kept[..pos] + add + kept[pos..], pos + add.Length, typing && add.Length > 0 && end == pos
+            && !add.Contains(' ', StringComparison.Ordinal) && !add.Contains('\n', StringComparison.Ordinal));
     }
 
     /// <summary>
@@ -196,7 +276,16 @@ public sealed class InputField : Selectable
         if (interactable && GameObject.ActiveInHierarchy)
         {
             IsFocused = true;
-            caretPosition = value.Length;
+            if (selectAllOnFocus)
+            {
+                selectAllOnFocus = false;
+                anchor = 0;
+                caret = value.Length;
+            }
+            else
+            {
+                caretPosition = value.Length;
+            }
         }
     }
 }

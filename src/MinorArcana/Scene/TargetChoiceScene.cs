@@ -113,6 +113,7 @@ public static class TargetChoiceScene
         lang.text_panelChoseTargetCards_CardDeck_button_Back = back;
         hub.button_panel_choseTarget_continue = kit.Button(panel, "button_panel_choseTarget_continue",
             new RectF(Theme.CanvasWidth - 40 - 520, buttonsY, 520, 96), table.Button_Continue, out var create);
+        hub.button_panel_choseTarget_continue.focusWhenLeft = true;
         lang.text_panelChoseTargetCards_CardDeck_button_CreateLayout = create;
     }
 }

@@ -11,6 +11,12 @@ public sealed class UiDriver(SceneGraph scene)
 {
     private UiInput? input;
 
+    /// <summary>
+    /// The time a scripted press comes after whatever came before it: a person's pace, so that presses a screen
+    /// ignores when they come too fast (a double click on Done) act here as a person's separate presses do.
+    /// </summary>
+    public const float PauseSeconds = 1;
+
     public SceneGraph Scene { get; } = scene;
 
     public GameObject Get(string name) =>
@@ -54,7 +60,7 @@ public sealed class UiDriver(SceneGraph scene)
     /// </summary>
     public void Press(UiKey key, bool shift = false, bool ctrl = false)
     {
-        var frame = new InputFrame { Shift = shift, Ctrl = ctrl };
+        var frame = new InputFrame { Shift = shift, Ctrl = ctrl, DeltaSeconds = PauseSeconds };
         frame.Keys.Add(key);
         Input.Process(frame);
     }
@@ -105,7 +111,13 @@ public sealed class UiDriver(SceneGraph scene)
 
     private void PointerClick(Vec2 at)
     {
-        Input.Process(new InputFrame { Pointer = at, PointerPressed = true, PointerDown = true });
+        Input.Process(new InputFrame
+        {
+            Pointer = at,
+            PointerPressed = true,
+            PointerDown = true,
+            DeltaSeconds = PauseSeconds,
+        });
         Input.Process(new InputFrame { Pointer = at, PointerReleased = true });
     }
 

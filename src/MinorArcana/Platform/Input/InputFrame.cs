@@ -20,6 +20,18 @@ public sealed class InputFrame
     /// <summary>Keys pressed this frame, key repeats included, in order.</summary>
     public List<UiKey> Keys { get; } = [];
 
+    private readonly HashSet<int> repeats = [];
+
+    /// <summary>Adds a key that the system repeats because it is held (not a fresh press).</summary>
+    public void AddRepeat(UiKey key)
+    {
+        repeats.Add(Keys.Count);
+        Keys.Add(key);
+    }
+
+    /// <summary>Whether the key at this place in <see cref="Keys"/> is a held key's repeat.</summary>
+    public bool IsRepeat(int index) => repeats.Contains(index);
+
     public bool Shift { get; set; }
 
     public bool Ctrl { get; set; }
@@ -33,6 +45,7 @@ public sealed class InputFrame
         PointerPressed = PointerReleased = false;
         Wheel = 0;
         Keys.Clear();
+        repeats.Clear();
         Typed = "";
     }
 }

@@ -71,8 +71,7 @@ public sealed partial class UiInput
                 if (!Cut(f) && caret > 0)
                 {
                     int from = ctrl ? WordStartBefore(t, caret) : PreviousStop(t, caret);
-                    f.caretPosition = from;
-                    f.text = t[..from] + t[caret..];
+                    f.Edit(t[..from] + t[caret..], from);
                     Caret(f, from);
                 }
 
@@ -81,7 +80,7 @@ public sealed partial class UiInput
                 if (!Cut(f) && caret < t.Length)
                 {
                     int to = ctrl ? WordEndAfter(t, caret) : NextStop(t, caret);
-                    f.text = t[..caret] + t[to..];
+                    f.Edit(t[..caret] + t[to..], caret);
                     Caret(f, caret);
                 }
 
@@ -112,7 +111,23 @@ public sealed partial class UiInput
                 }
 
                 return true;
-            case UiKey.Space or UiKey.V or UiKey.A or UiKey.C or UiKey.X:
+            case UiKey.Z when ctrl:
+                if (shift ? f.Redo() : f.Undo())
+                {
+                    CaretMovedAt = Time;
+                    Scene.MarkChanged();
+                }
+
+                return true;
+            case UiKey.Y when ctrl:
+                if (f.Redo())
+                {
+                    CaretMovedAt = Time;
+                    Scene.MarkChanged();
+                }
+
+                return true;
+            case UiKey.Space or UiKey.V or UiKey.A or UiKey.C or UiKey.X or UiKey.Z or UiKey.Y:
                 return true; // arrives as a typed character
             case UiKey.Enter when f.multiLine:
                 Insert(f, "\n");
@@ -147,6 +162,7 @@ public sealed partial class UiInput
             return;
         }
 
+        f.EndTypingRun();
         bool wasEditing = Editing == f;
         if (!wasEditing)
         {
@@ -250,13 +266,13 @@ public sealed partial class UiInput
     {
         if (InputField.Clean(typed, Editing!.multiLine).Length > 0)
         {
-            Insert(Editing!, typed);
+            Insert(Editing!, typed, typing: true);
         }
     }
 
-    private void Insert(InputField f, string s)
+    private void Insert(InputField f, string s, bool typing = false)
     {
-        f.Insert(s);
+        f.Insert(s, typing);
         CaretMovedAt = Time;
         Scene.MarkChanged();
     }
@@ -265,6 +281,7 @@ public sealed partial class UiInput
     private void Caret(InputField f, int at, bool extend = false)
     {
         at = Math.Clamp(at, 0, f.text.Length);
+        f.EndTypingRun();
         if (extend)
         {
             f.selectionFocusPosition = at;

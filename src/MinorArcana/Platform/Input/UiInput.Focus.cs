@@ -2,9 +2,16 @@ namespace MinorArcana.Platform.Input;
 
 public sealed partial class UiInput
 {
-    private void Key(UiKey key, InputFrame frame)
+    // A held key's repeats move the focus and edit text, but never press a control: holding Enter must not press
+    // every Done that comes under the focus, nor a held Esc walk back through the screens.
+    private void Key(UiKey key, InputFrame frame, bool repeat = false)
     {
         if (Editing is not null && EditKey(key, frame))
+        {
+            return;
+        }
+
+        if (repeat && key is UiKey.Enter or UiKey.Space or UiKey.Escape or UiKey.Z)
         {
             return;
         }
@@ -29,6 +36,7 @@ public sealed partial class UiInput
             case UiKey.Enter or UiKey.Space:
                 if (Focused is { interactable: true } f && IsReachable(f))
                 {
+                    pressBeganAt = Time;
                     var before = f.GameObject.WorldRect;
                     Activate(f, null);
                     KeepFocusNear(f, before);
@@ -43,6 +51,9 @@ public sealed partial class UiInput
                     KeepFocusNear(focused, at);
                 }
 
+                break;
+            case UiKey.Z when frame.Ctrl && !frame.Shift:
+                PressFront(b => b.isUndoButton);
                 break;
             case UiKey.PageUp or UiKey.PageDown:
                 PageScroll(key == UiKey.PageUp ? -1 : 1, frame.Pointer);
@@ -61,14 +72,17 @@ public sealed partial class UiInput
     }
 
     /// <summary>Presses the Back button of the screen in front: the last one drawn, if nothing covers it.</summary>
-    public bool PressBack()
+    public bool PressBack() => PressFront(b => b.isBackButton);
+
+    // Presses the last drawn button of the kind, if nothing covers it.
+    private bool PressFront(Func<Button, bool> kind)
     {
         Button? back = null;
         foreach (var root in Scene.Roots)
         {
             foreach (var go in root.SelfAndDescendants())
             {
-                if (go.GetComponent<Button>() is { isBackButton: true, Enabled: true } b && go.ActiveInHierarchy)
+                if (go.GetComponent<Button>() is { Enabled: true } b && kind(b) && go.ActiveInHierarchy)
                 {
                     back = b;
                 }
@@ -258,6 +272,12 @@ public sealed partial class UiInput
         var candidates = FocusCandidates();
         var kind = Kind(pressed.GameObject.Name);
         var alike = candidates.FindAll(s => Kind(s.GameObject.Name) == kind);
+        if (alike.Count == 0 && candidates.Find(s => s.focusWhenLeft) is { } next)
+        {
+            SetFocus(next);
+            return;
+        }
+
         SetFocus(Nearest(alike.Count > 0 ? alike : candidates, where.Center));
     }
 

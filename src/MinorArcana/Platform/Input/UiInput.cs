@@ -18,6 +18,10 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
     private ScrollRect? thumbScroll;
     private float thumbGrab;
 
+    // When the press that is now acting began, and until when a settling button refuses presses begun earlier.
+    private double pressBeganAt;
+    private double settledUntil = double.NegativeInfinity;
+
     public SceneGraph Scene { get; } = scene;
 
     /// <summary>Seconds of input time, for the caret's blink.</summary>
@@ -55,15 +59,16 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
         else
         {
             ProcessPointer(frame);
-            foreach (var key in frame.Keys)
+            for (int i = 0; i < frame.Keys.Count; i++)
             {
+                var key = frame.Keys[i];
                 if (OpenDropdown is not null)
                 {
                     ListKey(key);
                 }
                 else
                 {
-                    Key(key, frame);
+                    Key(key, frame, frame.IsRepeat(i));
                 }
             }
         }
@@ -151,6 +156,7 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
             return;
         }
 
+        pressBeganAt = Time;
         Pressed = control is { interactable: true } && control.Enabled ? control : null;
         if (Pressed is { focusable: true })
         {
@@ -250,6 +256,17 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
                     OpenList(d);
                 }
 
+                break;
+            case Button { settleSeconds: > 0 } b:
+                // A press begun while the last one's screen was still settling belongs to that one (a double click,
+                // a second Enter at once), so it does nothing.
+                if (pressBeganAt < settledUntil)
+                {
+                    return;
+                }
+
+                b.Activate();
+                settledUntil = Time + b.settleSeconds;
                 break;
             default:
                 var before = ReachableFields();

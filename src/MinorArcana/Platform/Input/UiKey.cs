@@ -21,4 +21,6 @@ public enum UiKey
     A,
     C,
     X,
+    Z,
+    Y,
 }
