@@ -373,6 +373,22 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
         });
     }
 
+    public void UnmarkDone(long id, int position)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(position, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(position, 56);
+        Guard(() =>
+        {
+            using var tx = connection.BeginTransaction();
+            Run("DELETE FROM cards_done WHERE layout_id = $id AND position = $position",
+                ("$id", id), ("$position", position));
+            Run("UPDATE layouts SET current_card = $position, finished = NULL WHERE id = $id",
+                ("$id", id), ("$position", position));
+            tx.Commit();
+            return 0;
+        });
+    }
+
     public void SetCurrentCard(long id, int currentCard) => Guard(() => Run(
         "UPDATE layouts SET current_card = $current, finished = CASE WHEN $current < 57 THEN NULL " +
         "ELSE coalesce(finished, $now) END WHERE id = $id",

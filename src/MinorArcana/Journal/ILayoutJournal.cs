@@ -17,6 +17,9 @@ public interface ILayoutJournal
     /// <summary>Marks the card at this position done: the card after it becomes the one in process.</summary>
     void MarkDone(long id, int position, DateTime at);
 
+    /// <summary>Takes back the Done of the card at this position: its done time goes; it is in process again.</summary>
+    void UnmarkDone(long id, int position);
+
     /// <summary>
     /// Sets the progress without recording cards (bringing the journal in line with the saved record).
     /// </summary>

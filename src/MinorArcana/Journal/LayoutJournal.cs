@@ -143,6 +143,15 @@ public sealed class LayoutJournal : Component
         }
     }
 
+    /// <summary>Called by Undo: the card at this position (1 to 56) of the saved layout is in process again.</summary>
+    public void RecordUndo(int position)
+    {
+        if (SavedId is { } id && position is >= 1 and <= 56)
+        {
+            Do(s => s.UnmarkDone(id, position));
+        }
+    }
+
     /// <summary>Keeps the note of a card of the saved layout; false when the journal could not keep it.</summary>
     public bool SetNote(int position, string text)
     {

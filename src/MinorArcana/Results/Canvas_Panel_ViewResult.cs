@@ -1,3 +1,4 @@
+using System.Globalization;
 using MinorArcana.Core;
 using MinorArcana.Journal;
 using MinorArcana.Platform;
@@ -10,6 +11,16 @@ public sealed class Canvas_Panel_ViewResult : Component
 {
     private CanvasController canvasController = null!;
     private RectTransform? rectTransformContentOfScrool;
+
+    /// <summary>The cards done, Undo of the last Done, and what Undo did, above the large picture.</summary>
+    public Label text_viewerProgress = null!;
+    public Button button_undoDone = null!;
+    public Label text_undoDone = null!;
+    public Label text_undoNotice = null!;
+
+    /// <summary>Where the large picture stands with the progress row above it, and without.</summary>
+    public RectF pictureWithProgress;
+    public RectF pictureAlone;
 
     public override void Awake() => canvasController = GameObject.Require<CanvasController>();
 
@@ -49,8 +60,10 @@ public sealed class Canvas_Panel_ViewResult : Component
 
         var panels = hub.cardControllers_viewMode;
         var journal = LayoutJournal.Of(this);
+        text_undoNotice.text = "";
         if (Past is { } past)
         {
+            ShowProgress(Math.Clamp(past.CurrentCard, 1, 57), undo: false);
             hub.text_dateAndTime.text = language.str_panelViewSolitaire_str_layoutCreated_date + " " + past.Built;
             hub.text_layoutDescription.text = language.str_panelViewSolitaire_LayoutDescription + " " +
                 past.Description;
@@ -66,6 +79,7 @@ public sealed class Canvas_Panel_ViewResult : Component
         else if (Global.deckViewMode == DeckViewMode.LoadedView)
         {
             int c = CurrentCardNumber();
+            ShowProgress(c, undo: true);
             SetScroolPositionToCurrentCard(c - 1);
             bool notes = journal is { Available: true, SavedId: not null };
             for (int k = 0; k < panels.Count; k++)
@@ -77,6 +91,7 @@ public sealed class Canvas_Panel_ViewResult : Component
         }
         else
         {
+            ShowProgress(null, undo: false);
             for (int k = 0; k < panels.Count; k++)
             {
                 var card = Global.cardDeck_solitaireForSave[k % 14, k / 14];
@@ -85,6 +100,54 @@ public sealed class Canvas_Panel_ViewResult : Component
             }
 
             SetFullCardPicture(Global.cardDeck_solitaireForSave[0, 0]);
+        }
+    }
+
+    // The progress row shows for a layout worked through; Undo only for the saved one, once a card is done.
+    private void ShowProgress(int? current, bool undo)
+    {
+        bool shown = current is not null;
+        var app = canvasController.languageController.App;
+        text_viewerProgress.GameObject.SetActive(shown);
+        text_viewerProgress.text = shown
+            ? string.Format(CultureInfo.InvariantCulture, app.ViewerProgress, current!.Value - 1)
+            : "";
+        text_undoDone.text = app.ViewerUndo;
+        button_undoDone.GameObject.SetActive(undo);
+        button_undoDone.interactable = undo && current > 1;
+        var picture = canvasController.image_fullCardPicture.GameObject.RectTransform;
+        picture.Rect = shown ? pictureWithProgress : pictureAlone;
+    }
+
+    /// <summary>
+    /// Takes back the last Done of the saved layout (Ctrl+Z too): its card is the one in process again, in the
+    /// stored progress and in the journal, written at once as Done writes.
+    /// </summary>
+    public void Button_Undo()
+    {
+        if (Past is not null || Global.deckViewMode != DeckViewMode.LoadedView)
+        {
+            return;
+        }
+
+        int c = CurrentCardNumber();
+        if (c <= 1)
+        {
+            return;
+        }
+
+        canvasController.canvas_soundPlayer.Sound_ButtonClick();
+        var store = Services.Store;
+        store.SetInt(PreferenceKeys.currentCardNumber, c - 1);
+        bool kept = store.SaveNow(UserData.Progress);
+        LayoutJournal.Of(this)?.RecordUndo(c - 1);
+        SetLoadCards();
+
+        // On a failed write the store says why; the notice tells only what is kept.
+        if (kept)
+        {
+            text_undoNotice.text = string.Format(CultureInfo.InvariantCulture,
+                canvasController.languageController.App.ViewerUndone, c - 1);
         }
     }
 

@@ -62,8 +62,9 @@ public static class ViewerScene
             out var backCaption, isBack: true);
         language.text_panelViewSolitaire_button_Back = backCaption;
 
-        hub.image_fullCardPicture = kit.Picture(panel, "image_fullCardPicture", new RectF(64, 192, 500, 860));
+        hub.image_fullCardPicture = kit.Picture(panel, "image_fullCardPicture", PictureAlone);
         hub.image_fullCardPicture.enabled = false;
+        BuildProgress(refs, panel, viewer);
 
         kit.Scroll(panel, "scroll_viewResult", ListRect, ContentHeight, out var content);
         viewer.Bind(content.RectTransform);
@@ -99,6 +100,34 @@ public static class ViewerScene
         }
 
         BuildDescriptionBox(refs);
+    }
+
+    // The large picture fills the left column, or stands under the progress row when there is one.
+    private static readonly RectF PictureAlone = new(64, 192, 500, 860);
+    private static readonly RectF PictureWithProgress = new(64, 312, 500, 740);
+
+    /// <summary>How long after a Done the next waits: the list brings the next card's Done under the hand.</summary>
+    public const float DoneSettleSeconds = 0.4f;
+
+    // Above the large picture: the cards done, Undo beside them, and under both what Undo did.
+    private static void BuildProgress(ScreenRefs refs, GameObject panel, Canvas_Panel_ViewResult viewer)
+    {
+        var kit = refs.Kit;
+        viewer.pictureAlone = PictureAlone;
+        viewer.pictureWithProgress = PictureWithProgress;
+        viewer.text_viewerProgress = kit.Text(panel, "text_viewerProgress", new RectF(64, 194, 290, 56), "",
+            Theme.BodySize, color: Theme.Gold, bold: true);
+        viewer.text_viewerProgress.wrap = false;
+        viewer.text_viewerProgress.minFontSize = 18;
+        viewer.button_undoDone = kit.Button(panel, "button_undoDone", new RectF(364, 190, 200, 64),
+            viewer.Button_Undo, out viewer.text_undoDone, "", Theme.SmallSize);
+        viewer.button_undoDone.isUndoButton = true;
+        viewer.text_undoDone.minFontSize = 16;
+        viewer.text_undoNotice = kit.Text(panel, "text_undoNotice", new RectF(64, 258, 500, 44), "",
+            Theme.SmallSize, color: Theme.Text);
+        viewer.text_undoNotice.minFontSize = 16;
+        viewer.text_viewerProgress.GameObject.SetActive(false);
+        viewer.button_undoDone.GameObject.SetActive(false);
     }
 
     private static CardController_ViewMode BuildCard(ScreenRefs refs, GameObject content, int k)
@@ -143,6 +172,7 @@ public static class ViewerScene
         caption.GameObject.Name = "text_panelViewSolitaire_buttons_CardDone";
         caption.minFontSize = Theme.SmallSize;
         refs.Language.text_panelViewSolitaire_buttons_CardDone.Add(caption);
+        done.settleSeconds = DoneSettleSeconds;
         card.GO_buttonDone = done.GameObject;
         card.GO_buttonDone.SetActive(false);
         return card;
