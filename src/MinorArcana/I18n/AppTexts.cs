@@ -203,4 +203,28 @@ public sealed class AppTexts
 
     /// <summary>Shown while a picture or a sheet is being drawn and written.</summary>
     public string ShareDrawing { get; init; } = "";
+
+    // Undo of Done in the viewer, and the questions asked before anything unsaved is let go.
+
+    /// <summary>{0}: the cards done of the saved layout.</summary>
+    public string ViewerProgress { get; init; } = "";
+
+    public string ViewerUndo { get; init; } = "";
+
+    /// <summary>{0}: the number of the card taken back.</summary>
+    public string ViewerUndone { get; init; } = "";
+
+    public string ConfirmDiscardLayout { get; init; } = "";
+
+    public string ConfirmDiscardNote { get; init; } = "";
+
+    public string ConfirmKeep { get; init; } = "";
+
+    public string ConfirmDiscard { get; init; } = "";
+
+    /// <summary>{0}: the cards done of the saved layout, which the save replaces.</summary>
+    public string ConfirmSaveOver { get; init; } = "";
+
+    /// <summary>{0}: the cards done of the saved layout, which the save replaces.</summary>
+    public string ConfirmSaveOverNoJournal { get; init; } = "";
 }

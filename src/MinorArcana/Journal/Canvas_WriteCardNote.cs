@@ -72,9 +72,22 @@ public sealed class Canvas_WriteCardNote : Component
         }
     }
 
+    /// <summary>Whether the text differs from the note kept for the card.</summary>
+    public bool HasChanges =>
+        inputField_cardNote.text.Trim() != (LayoutJournal.Of(this)?.NoteOf(Position) ?? "");
+
+    /// <summary>Back (and Esc): a changed note is let go only when the user says so.</summary>
     public void Button_Back()
     {
         canvasController.canvas_soundPlayer.Sound_ButtonClick();
+        if (HasChanges)
+        {
+            var app = canvasController.languageController.App;
+            canvasController.canvas_confirm.Ask(app.ConfirmDiscardNote, app.ConfirmKeep, app.ConfirmDiscard,
+                () => GO_panel_writeCardNote.SetActive(false));
+            return;
+        }
+
         GO_panel_writeCardNote.SetActive(false);
     }
 }

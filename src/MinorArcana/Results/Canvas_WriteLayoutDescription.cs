@@ -1,12 +1,20 @@
+using System.Globalization;
 using MinorArcana.Core;
+using MinorArcana.Journal;
 using MinorArcana.Platform;
 using MinorArcana.Screens;
 
 namespace MinorArcana.Results;
 
-/// <summary>The layout description panel: a counted text input, Save (writes the record) and Back.</summary>
+/// <summary>
+/// The layout description panel: a counted text input, Save (writes the record) and Back. It also guards the layout
+/// while it is not saved: the result panel's Back asks before the layout is let go, and Save asks before it
+/// replaces a saved layout that has progress.
+/// </summary>
 public sealed class Canvas_WriteLayoutDescription : Component
 {
+    private bool replaceConfirmed;
+
     public int characterLimit = 240;
     public int currentCharacterCount;
     public InputField inputField_layoutDescription = null!;
@@ -27,8 +35,65 @@ public sealed class Canvas_WriteLayoutDescription : Component
         ShowCount();
     }
 
+    /// <summary>
+    /// The result panel's Save: opens the panel with the text typed last time selected, so typing replaces it and
+    /// any other key keeps it.
+    /// </summary>
+    public void Open()
+    {
+        canvasController.canvas_Panel_CompleteSolitaire.Button_Save();
+        var input = inputField_layoutDescription;
+        input.selectAllOnFocus = true;
+        input.SelectAll();
+    }
+
+    /// <summary>The result panel's Back: a layout that is not saved is let go only when the user says so.</summary>
+    public void Button_ResultBack()
+    {
+        var hub = canvasController;
+        if (!hub.button_SaveResult.interactable)
+        {
+            hub.canvas_Panel_CompleteSolitaire.Button_Back();
+            return;
+        }
+
+        hub.canvas_soundPlayer.Sound_ButtonClick();
+        var app = hub.languageController.App;
+        hub.canvas_confirm.Ask(app.ConfirmDiscardLayout, app.ConfirmKeep, app.ConfirmDiscard, () =>
+        {
+            // As the result panel's Back does; the answer has made its click already.
+            hub.GO_panel_CardDeck_Solitaire.SetActive(false);
+            hub.GO_panel_MainMenu.SetActive(true);
+        });
+    }
+
+    // The saved layout's cards done, when this save would replace a layout the user has worked on.
+    private int ProgressReplaced()
+    {
+        var store = Services.Store;
+        return store.GetInt(PreferenceKeys.isSavedResult) == 1
+            ? Math.Clamp(store.GetInt(PreferenceKeys.currentCardNumber) - 1, 0, 56)
+            : 0;
+    }
+
     public void Button_Save()
     {
+        if (!replaceConfirmed && ProgressReplaced() is > 0 and var progress)
+        {
+            canvasController.canvas_soundPlayer.Sound_ButtonClick();
+            var app = canvasController.languageController.App;
+            bool inJournal = LayoutJournal.Of(this) is { Available: true, SavedId: not null };
+            var question = string.Format(CultureInfo.InvariantCulture,
+                inJournal ? app.ConfirmSaveOver : app.ConfirmSaveOverNoJournal, progress);
+            canvasController.canvas_confirm.Ask(question, app.JournalNo, app.JournalYes, () =>
+                {
+                    replaceConfirmed = true;
+                    Button_Save();
+                });
+            return;
+        }
+
+        replaceConfirmed = false;
         var hub = canvasController;
         hub.canvas_soundPlayer.Sound_ButtonClick();
         var description = inputField_layoutDescription.textComponent?.text ?? inputField_layoutDescription.text;

@@ -134,10 +134,11 @@ public static class JournalScene
             color: Theme.TextDim);
         note.text_noteStatus = kit.Text(box, "text_noteStatus", new RectF(360, 632, 720, 60), "", Theme.SmallSize,
             TextAlign.TopLeft, new Rgba(1f, 0.72f, 0.58f));
-        kit.Button(box, "button_cardNote_Back", new RectF(40, 720, 340, 84), note.Button_Back,
-            out note.text_buttonBack, isBack: true);
+        // Save comes before Back for Tab, straight after the text.
         kit.Button(box, "button_cardNote_Save", new RectF(740, 720, 340, 84), note.Button_Save,
             out note.text_buttonSave);
+        kit.Button(box, "button_cardNote_Back", new RectF(40, 720, 340, 84), note.Button_Back,
+            out note.text_buttonBack, isBack: true);
         panel.SetActive(false);
     }
 }

@@ -36,6 +36,7 @@ public static class LayoutResultScene
         var kit = refs.Kit;
         var lang = refs.Language;
         var result = refs.Get<Canvas_Panel_CompleteSolitaire>();
+        var description = refs.Get<Canvas_WriteLayoutDescription>();
         var panel = hub.GO_panel_CardDeck_Solitaire;
 
         float side = 12;
@@ -75,7 +76,7 @@ public static class LayoutResultScene
         float buttonsY = bottom + 22;
         float right = ColumnX(13) + TileWidth;
         kit.Button(panel, "button_panelCompleteSolitaire_Back", new RectF(ColumnX(0), buttonsY, buttonW, buttonH),
-            result.Button_Back, out var back, isBack: true);
+            description.Button_ResultBack, out var back, isBack: true);
         lang.text_panelCompleteSolitaire_button_Back = back;
         kit.Button(panel, "button_panelCompleteSolitaire_View",
             new RectF(right - (3 * buttonW) - (2 * buttonGap), buttonsY, buttonW, buttonH), result.Button_View,
@@ -86,7 +87,7 @@ public static class LayoutResultScene
             out var share);
         lang.text_panelCompleteSolitaire_button_Export = share;
         hub.button_SaveResult = kit.Button(panel, "button_SaveResult",
-            new RectF(right - buttonW, buttonsY, buttonW, buttonH), result.Button_Save, out var save);
+            new RectF(right - buttonW, buttonsY, buttonW, buttonH), description.Open, out var save);
         lang.text_panelCompleteSolitaire_button_Save = save;
     }
 

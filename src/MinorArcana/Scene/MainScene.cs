@@ -49,6 +49,7 @@ public static class MainScene
         canvas.AddComponent<Journal.LayoutJournal>();
         canvas.AddComponent<Journal.Canvas_Panel_Journal>();
         canvas.AddComponent<Journal.Canvas_WriteCardNote>();
+        canvas.AddComponent<Canvas_Confirm>();
 
         WireDeck(deck, assets);
         language.itemsLanguage = [.. assets.Languages];

@@ -1,9 +1,13 @@
 using MinorArcana.Platform;
 using MinorArcana.Results;
+using MinorArcana.Screens;
 
 namespace MinorArcana.Scene;
 
-/// <summary>The dialogs over the screens: the layout description and the share panel.</summary>
+/// <summary>
+/// The dialogs over the screens: the layout description, the share panel, the card held up to read and, over all of
+/// them, the question asked before anything unsaved is let go.
+/// </summary>
 public static class OverlaysScene
 {
     // A dialog over a busy screen: the text behind it must not show through.
@@ -15,6 +19,27 @@ public static class OverlaysScene
         BuildDescription(refs);
         BuildShare(refs);
         BuildResultCard(refs);
+        BuildConfirm(refs);
+    }
+
+    private static void BuildConfirm(ScreenRefs refs)
+    {
+        var kit = refs.Kit;
+        var confirm = refs.Get<Canvas_Confirm>();
+        var shade = kit.Panel(refs.Canvas, Canvas_Confirm.PanelName, new RectF(0, 0, Theme.CanvasWidth,
+            Theme.CanvasHeight), blocking: true, color: Theme.Shade);
+        var box = kit.Panel(shade, "panel_confirm_box", new RectF(510, 330, 900, 420), blocking: true, color: Opaque);
+        confirm.text_confirmQuestion = kit.Text(box, "text_confirmQuestion", new RectF(40, 36, 820, 240), "",
+            Theme.BodySize, TextAlign.TopLeft);
+        confirm.text_confirmQuestion.minFontSize = Theme.SmallSize;
+
+        // The safe answer stands where the Back that asked usually is, on the left, and is what Esc gives.
+        kit.Button(box, "button_confirm_Keep", new RectF(40, 300, 360, 84), confirm.Button_Keep,
+            out confirm.text_confirmKeep, isBack: true);
+        kit.Button(box, "button_confirm_Go", new RectF(500, 300, 360, 84), confirm.Button_Go,
+            out confirm.text_confirmGo);
+        confirm.GO_panel_confirm = shade;
+        shade.SetActive(false);
     }
 
     private static void BuildResultCard(ScreenRefs refs)
@@ -71,12 +96,13 @@ public static class OverlaysScene
 
         dialog.text_characterCount = kit.Text(box, "text_characterCount", new RectF(40, 552, 400, 40), "",
             Theme.BodySize, color: Theme.TextDim);
-        kit.Button(box, "button_panelLayoutDescription_Back", new RectF(40, 608, 340, 84), dialog.Button_Back,
-            out var back, isBack: true);
-        language.text_panelLayoutDescription_button_Back = back;
+        // Save comes before Back for Tab, straight after the text.
         kit.Button(box, "button_panelLayoutDescription_Save", new RectF(660, 608, 340, 84), dialog.Button_Save,
             out var save);
         language.text_panelLayoutDescription_button_Save = save;
+        kit.Button(box, "button_panelLayoutDescription_Back", new RectF(40, 608, 340, 84), dialog.Button_Back,
+            out var back, isBack: true);
+        language.text_panelLayoutDescription_button_Back = back;
     }
 
     private static void BuildShare(ScreenRefs refs)

@@ -71,6 +71,7 @@ public sealed class CanvasController : Component
     public Canvas_WriteLayoutDescription canvas_writeLayoutDescription = null!;
     public LanguageController languageController = null!;
     public TimeReader timeReader = null!;
+    public Canvas_Confirm canvas_confirm = null!;
 
     public override void Awake()
     {
@@ -88,6 +89,7 @@ public sealed class CanvasController : Component
         canvas_writeLayoutDescription = GameObject.Require<Canvas_WriteLayoutDescription>();
         languageController = GameObject.Require<LanguageController>();
         timeReader = GameObject.Require<TimeReader>();
+        canvas_confirm = GameObject.Require<Canvas_Confirm>();
     }
 
     public override void Start()

@@ -78,7 +78,7 @@ public class ResultPanelTests
                 Assert.Equal(Rank.Page, ResultTile(host, 11, y).itemCard!.rank);
             }
 
-            host.Ui.Click("button_panelCompleteSolitaire_Back");
+            host.LeaveResult();
         }
     }
 
@@ -203,7 +203,14 @@ public class ResultPanelTests
         host.SoundOn();
         var hub = host.Hub();
 
+        // The layout is not saved: Back asks, Esc keeps it, Discard lets it go.
         host.Ui.Click("button_panelCompleteSolitaire_Back");
+        Assert.True(hub.canvas_confirm.IsOpen);
+        Assert.True(hub.GO_panel_CardDeck_Solitaire.ActiveSelf);
+        host.Ui.Press(UiKey.Escape);
+        Assert.False(hub.canvas_confirm.IsOpen);
+        Assert.True(hub.GO_panel_CardDeck_Solitaire.ActiveSelf);
+        host.LeaveResult();
         Assert.False(hub.GO_panel_CardDeck_Solitaire.ActiveSelf);
         Assert.True(hub.GO_panel_MainMenu.ActiveSelf);
 
@@ -220,7 +227,7 @@ public class ResultPanelTests
         host.Ui.Click("button_SaveResult");
         Assert.True(hub.GO_panel_writeLayoutDescription.ActiveSelf);
         Assert.True(hub.GO_panel_CardDeck_Solitaire.ActiveSelf);
-        Assert.Equal(3, host.Sounds().Count(s => s.StartsWith("click", StringComparison.Ordinal)));
+        Assert.Equal(6, host.Sounds().Count(s => s.StartsWith("click", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -241,7 +241,7 @@ public class TargetSelectionTests
         Assert.False(host.Interactable("button_panel_choseTarget_continue"));
         Assert.Equal(mode, Global.targetMode);
 
-        host.Ui.Click("button_panelCompleteSolitaire_Back");
+        host.LeaveResult();
         host.OpenTargetChoice();
         host.ChooseMethod(mode);
         Assert.Equal(new ItemTarotCard?[4], LayoutSteps.Slots());

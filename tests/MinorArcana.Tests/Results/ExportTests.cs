@@ -81,7 +81,7 @@ public class ExportTests
             host.Share.Shared[^1].Text.Split('\n')[1]);
 
         // Layout B, built but not saved: its cards go out with no description rather than with A's.
-        host.Ui.Click("button_panelCompleteSolitaire_Back");
+        host.LeaveResult();
         var b = ResultsFlow.Build(host, TargetMode.Custom);
         host.Ui.Click("button_panelCompleteSolitaire_Share");
         var text = host.Share.Shared[^1].Text;

@@ -161,6 +161,14 @@ public class SavedLayoutTests
         var second = ResultsFlow.FillSaveGrid(seed: 9);
         ResultsFlow.SaveWithDescription(host, "second");
 
+        // The saved layout has 39 cards done: the save asks first, and nothing is written until it is answered.
+        var confirm = host.Get<CanvasController>().canvas_confirm;
+        Assert.True(confirm.IsOpen);
+        Assert.Contains("39", confirm.text_confirmQuestion.text, StringComparison.Ordinal);
+        Assert.Equal("first", store.GetString(PreferenceKeys.layoutDescription));
+        host.Ui.Click("button_confirm_Go");
+
+        Assert.False(confirm.IsOpen);
         Assert.Equal(1, store.GetInt(PreferenceKeys.currentCardNumber));
         Assert.Equal("second", store.GetString(PreferenceKeys.layoutDescription));
         ResultsFlow.Load(host);
@@ -229,7 +237,7 @@ public class SavedLayoutTests
         host.Clock.LocalNow = new DateTime(2026, 2, 3, 21, 15, 9);
         var b = ResultsFlow.Build(host, TargetMode.Passive);
         Assert.NotEqual(a.Cast<ItemTarotCard>(), b.Cast<ItemTarotCard>());
-        host.Ui.Click("button_panelCompleteSolitaire_Back");
+        host.LeaveResult();
 
         ResultsFlow.Load(host);
 

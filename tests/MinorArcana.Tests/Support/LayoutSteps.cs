@@ -19,6 +19,16 @@ internal static class LayoutSteps
             .Select(f => (f.Name, Assert.IsType<Label>(f.GetValue(language))))];
     }
 
+    /// <summary>The result panel's Back, answering Discard when it asks about a layout that is not saved.</summary>
+    public static void LeaveResult(this HeadlessHost host)
+    {
+        host.Ui.Click("button_panelCompleteSolitaire_Back");
+        if (host.Hub().canvas_confirm.IsOpen)
+        {
+            host.Ui.Click("button_confirm_Go");
+        }
+    }
+
     /// <summary>Opens the target choice screen with the main menu's create button.</summary>
     public static void OpenTargetChoice(this HeadlessHost host) => host.Ui.Click("button_CreateLayout");
 
