@@ -252,6 +252,8 @@ public sealed class Canvas_Panel_Journal : Component
     {
         if (Journal is { } journal && journal.Continue(id))
         {
+            // The list marks the new saved layout at once, also for whoever comes back to it.
+            Refresh();
             OpenInViewer(id);
         }
         else

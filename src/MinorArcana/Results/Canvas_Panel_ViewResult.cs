@@ -226,9 +226,10 @@ public sealed class Canvas_Panel_ViewResult : Component
         Past = null;
         if (ReturnToJournal && GameObject.Scene?.Find(Canvas_Panel_Journal.PanelName) is { } journalPanel)
         {
+            // The journal screen's component sits on the canvas with this one, not on its panel.
             ReturnToJournal = false;
             journalPanel.SetActive(true);
-            journalPanel.GetComponent<Canvas_Panel_Journal>()?.Refresh();
+            GetComponent<Canvas_Panel_Journal>()?.Refresh();
         }
         else if (Global.deckViewMode == DeckViewMode.LoadedView)
         {

@@ -88,6 +88,11 @@ public sealed class CardController_ViewMode : Component
         ArgumentNullException.ThrowIfNull(note);
         var texts = JournalTexts.From(canvasController.languageController.App);
         text_note.text = note.Length > 0 ? texts.NoteLine + note : "";
+        if (text_note.GameObject.GetComponent<Button>() is { } open)
+        {
+            open.interactable = note.Length > 0;
+        }
+
         text_note.GameObject.SetActive(note.Length > 0);
         // With a note the examples give it the foot of their column and may be set a little smaller to keep whole;
         // the note itself shows its beginning, and the note button opens all of it.
@@ -103,6 +108,15 @@ public sealed class CardController_ViewMode : Component
         text_examples.minFontSize = noted ? NotedExamplesMinSize : examplesMinSize.Value;
         text_buttonNote.text = texts.NoteButton;
         GO_buttonNote.SetActive(editable);
+    }
+
+    /// <summary>A press on the note's beginning opens the whole note to read, as the description does.</summary>
+    public void Touch_Note()
+    {
+        if (text_note.text.Length > 0)
+        {
+            GameObject.Scene?.Find("Canvas")?.GetComponent<LayoutDescriptionBox>()?.Open(text_note.text);
+        }
     }
 
     public void Button_Note()

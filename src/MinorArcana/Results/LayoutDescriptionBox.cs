@@ -23,11 +23,14 @@ public sealed class LayoutDescriptionBox : Component
 
     public override void Awake() => canvasController = GameObject.Require<CanvasController>();
 
-    public void Button_Open()
+    public void Button_Open() => Open(canvasController.text_layoutDescription.text);
+
+    /// <summary>Opens the box with a whole text (the description, or a card's note).</summary>
+    public void Open(string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         var hub = canvasController;
         hub.canvas_soundPlayer.Sound_ButtonClick();
-        var text = hub.text_layoutDescription.text;
         text_layoutDescriptionFull.text = text;
         text_layoutDescriptionFull_Close.text = hub.languageController.App.ShareClose;
 

@@ -156,6 +156,7 @@ public static class ViewerScene
         card.text_examples = Body(kit, node, "text_examples", new RectF(722, 64, 506, 196));
         card.text_note = Body(kit, node, "text_note", new RectF(722, 206, 506, 54));
         card.text_note.color = Theme.Gold;
+        card.text_note.GameObject.AddComponent<Button>().onClick.AddListener(card.Touch_Note);
         card.text_note.GameObject.SetActive(false);
         var note = kit.Button(node, "GO_buttonNote", new RectF(770, 12, 164, 48), card.Button_Note,
             out card.text_buttonNote, "", Theme.SmallSize);

@@ -254,6 +254,9 @@ public sealed record UiWidget(string Path, string Name, string Kind, string? Tex
 
     public bool Pressed { get; init; }
 
+    /// <summary>Whether the control has the keyboard focus.</summary>
+    public bool Focused { get; init; }
+
     /// <summary>The code of the card a tile shows, or null.</summary>
     public string? Card { get; init; }
 
@@ -284,6 +287,7 @@ public sealed record UiSnapshot(long Version, int WindowWidth, int WindowHeight,
                 Hittable = w.TryGetProperty("hittable", out var h) ? h.GetBoolean() : null,
                 Hovered = w.TryGetProperty("hovered", out var o) && o.GetBoolean(),
                 Pressed = w.TryGetProperty("pressed", out var p) && p.GetBoolean(),
+                Focused = w.TryGetProperty("focused", out var fo) && fo.GetBoolean(),
                 Card = w.TryGetProperty("card", out var c) ? c.GetString() : null,
                 Value = w.TryGetProperty("value", out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False
                     ? v.GetBoolean()

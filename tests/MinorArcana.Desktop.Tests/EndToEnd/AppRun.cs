@@ -143,6 +143,23 @@ internal sealed class AppRun : IDisposable
         process.Dispose();
     }
 
+    /// <summary>Presses keys as xdotool names them ("Tab", "Escape", "ctrl+z"), to the window with the focus.</summary>
+    public void Key(params string[] keys) => display.XdoTool(["key", "--delay", "80", .. keys]);
+
+    /// <summary>Holds a key down for a while, so the system repeats it, then lets it go.</summary>
+    public void Hold(string key, double seconds) => display.XdoTool("keydown", key, "sleep",
+        seconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", key);
+
+    /// <summary>Puts the pointer on the widget and double-clicks it, the clicks this far apart.</summary>
+    public void DoubleClick(string name, int delayMs)
+    {
+        var w = Now.Find(name) ?? throw new InvalidOperationException($"{name} is not on the screen");
+        display.XdoTool("mousemove", "--window", window, w.Centre.X.ToString(CultureInfo.InvariantCulture),
+            w.Centre.Y.ToString(CultureInfo.InvariantCulture));
+        WaitFor(t => t.Find(name)?.Hovered == true);
+        display.XdoTool("click", "--repeat", "2", "--delay", delayMs.ToString(CultureInfo.InvariantCulture), "1");
+    }
+
     /// <summary>Puts the pointer at a place in the window, in window pixels.</summary>
     public void MoveTo(int x, int y) => display.XdoTool("mousemove", "--window", window,
         x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));

@@ -49,6 +49,7 @@ public sealed class SavedLayoutWindowTests(WindowFixture display) : IDisposable
             Assert.Equal(0, DoneOf(viewer));
 
             app.Press("GO_buttonDone", t => DoneOf(t) == 1);
+            Thread.Sleep(500); // a person's next Done, after the list has settled
             app.Press("GO_buttonDone", t => DoneOf(t) == 2);
             app.Press("button_panelViewSolitaire_Back", t => t.Find("button_Exit") is not null);
             app.Exit();

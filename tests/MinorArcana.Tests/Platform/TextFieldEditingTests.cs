@@ -81,6 +81,40 @@ public class TextFieldEditingTests
     }
 
     [Theory]
+    [InlineData("C-Z", "")]
+    [InlineData("C-Z C-Z", "")]
+    [InlineData("C-BS C-Z", Start)]
+    [InlineData("C-BS C-BS C-Z", "one two, ")]
+    [InlineData("C-BS C-Z S-C-Z", "one two, ")]
+    [InlineData("C-BS C-BS C-Z C-Z C-Y", "one two, ")]
+    [InlineData("'a' 'b' C-Z", Start)]
+    [InlineData("'a' Left 'b' C-Z", Start + "a")]
+    [InlineData("C-A C-X C-Z", Start)]
+    [InlineData("C-V C-Z", Start)]
+    [InlineData("C-BS C-Z 'x' C-Y", Start + "x")]
+    public void Ctrl_Z_takes_edits_back_one_step_at_a_time_and_Ctrl_Shift_Z_does_them_again(string keys, string text)
+    {
+        var (ui, f, board) = Field();
+        board.Add("pasted");
+
+        Press(ui, keys);
+
+        Assert.Equal(text, f.text);
+        Assert.Same(f, ui.Input.Editing);
+    }
+
+    [Fact]
+    public void A_text_set_by_the_program_starts_a_new_history()
+    {
+        var (ui, f, _) = Field();
+        f.text = "given";
+        Press(ui, "C-Z");
+        Assert.Equal("given", f.text);
+        Press(ui, "End 'x' C-Z");
+        Assert.Equal("given", f.text);
+    }
+
+    [Theory]
     [InlineData("Home '>'", "one\ntwo\n>три")]
     [InlineData("Up Home '>'", "one\n>two\nтри")]
     [InlineData("Up Up Up End '<'", "one<\ntwo\nтри")]
