@@ -61,6 +61,13 @@ internal static class JournalSteps
         host.Get<Canvas_WriteLayoutDescription>().inputField_layoutDescription.text = "";
         host.Ui.Type("inputField_layoutDescription", description);
         Assert.True(host.Ui.Click("button_panelLayoutDescription_Save"));
+
+        // Over a saved layout with progress the save asks first; these steps mean to save.
+        if (hub.canvas_confirm.IsOpen)
+        {
+            Assert.True(host.Ui.Click("button_confirm_Go"));
+        }
+
         var save = hub.saveResultSolitare;
         return
         [
