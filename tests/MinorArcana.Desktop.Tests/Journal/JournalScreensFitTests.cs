@@ -54,6 +54,9 @@ public sealed class JournalScreensFitTests : IDisposable
         host.Get<Canvas_WriteCardNote>().inputField_cardNote.text = new string('Щ', 600);
         Check("note panel");
         host.Ui.Click("button_cardNote_Back");
+        Assert.True(host.Hub().canvas_confirm.IsOpen);
+        Check("question over the note");
+        host.Ui.Click("button_confirm_Go");
 
         host.BuildAndSave("second");
         host.LoadSaved();

@@ -96,6 +96,33 @@ public class EveryScreenFitsTests
         ui.Click("button_LoadResult");
         Check("saved layout");
 
+        // Every card done: the longest progress line, then what Undo says of card 56.
+        host.Store.SetInt(PreferenceKeys.currentCardNumber, 57);
+        ui.Click("button_panelViewSolitaire_Back");
+        ui.Click("button_LoadResult");
+        Check("all done");
+        ui.Click("button_undoDone");
+        Check("undo");
+        ui.Click("button_panelViewSolitaire_Back");
+
+        // A new layout over the saved one that has progress: Back asks, and so does Save.
+        ui.Click("button_CreateLayout");
+        ui.Click("button_TargetActive");
+        for (int k = 0; k < 4; k++)
+        {
+            ui.Click(ShownTiles(hub)[0].GameObject);
+        }
+
+        ui.Click("button_panel_choseTarget_continue");
+        ui.Click("button_panelCompleteSolitaire_Back");
+        Assert.True(hub.canvas_confirm.IsOpen);
+        Check("discard question");
+        ui.Click("button_confirm_Keep");
+        ui.Click("button_SaveResult");
+        ui.Click("button_panelLayoutDescription_Save");
+        Assert.True(hub.canvas_confirm.IsOpen);
+        Check("save over question");
+
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
