@@ -28,15 +28,16 @@ public static class OverlaysScene
         var confirm = refs.Get<Canvas_Confirm>();
         var shade = kit.Panel(refs.Canvas, Canvas_Confirm.PanelName, new RectF(0, 0, Theme.CanvasWidth,
             Theme.CanvasHeight), blocking: true, color: Theme.Shade);
-        var box = kit.Panel(shade, "panel_confirm_box", new RectF(510, 330, 900, 420), blocking: true, color: Opaque);
-        confirm.text_confirmQuestion = kit.Text(box, "text_confirmQuestion", new RectF(40, 36, 820, 240), "",
+        // Four lines hold the longest question in every language.
+        var box = kit.Panel(shade, "panel_confirm_box", new RectF(510, 380, 900, 330), blocking: true, color: Opaque);
+        confirm.text_confirmQuestion = kit.Text(box, "text_confirmQuestion", new RectF(40, 32, 820, 156), "",
             Theme.BodySize, TextAlign.TopLeft);
         confirm.text_confirmQuestion.minFontSize = Theme.SmallSize;
 
         // The safe answer stands where the Back that asked usually is, on the left, and is what Esc gives.
-        kit.Button(box, "button_confirm_Keep", new RectF(40, 300, 360, 84), confirm.Button_Keep,
+        kit.Button(box, "button_confirm_Keep", new RectF(40, 214, 360, 84), confirm.Button_Keep,
             out confirm.text_confirmKeep, isBack: true);
-        kit.Button(box, "button_confirm_Go", new RectF(500, 300, 360, 84), confirm.Button_Go,
+        kit.Button(box, "button_confirm_Go", new RectF(500, 214, 360, 84), confirm.Button_Go,
             out confirm.text_confirmGo);
         confirm.GO_panel_confirm = shade;
         shade.SetActive(false);
