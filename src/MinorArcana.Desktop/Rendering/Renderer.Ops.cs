@@ -214,7 +214,9 @@ internal sealed partial class Renderer
             {
                 foreach (var d in c.SelfAndDescendants())
                 {
-                    has |= d.GetComponent<ScrollRect>() is not null;
+                    // A multi-line field clips its scrolled text as a scroll view clips its content.
+                    has |= d.GetComponent<ScrollRect>() is not null
+                        || d.GetComponent<InputField>() is { multiLine: true };
                 }
             }
 

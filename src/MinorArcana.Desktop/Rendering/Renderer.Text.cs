@@ -21,7 +21,43 @@ internal sealed partial class Renderer
         }
 
         var laid = Lay(l, px);
-        DrawBlock(laid.Block, l.bold, l.alignment, px, l.color.ToColor(dim));
+        if (ScrollingField(l) is not { } field)
+        {
+            DrawBlock(laid.Block, l.bold, l.alignment, px, l.color.ToColor(dim));
+            return;
+        }
+
+        // A text taller than its field scrolls inside it, the caret's line kept in view while it is edited.
+        if (field.IsFocused)
+        {
+            var block = laid.Block;
+            var font = fonts.Exact(l.bold, (int)block.PixelSize);
+            var (line, _) = TextLayout.CaretPlace(block, field.caretPosition, font);
+            float s = View.Scale;
+            field.KeepInView(line * block.LineHeight / s, (line + 1) * block.LineHeight / s, px.Height / s,
+                block.Height / s);
+        }
+
+        InField(px, () => DrawBlock(laid.Block, l.bold, l.alignment, Scrolled(l, px), l.color.ToColor(dim)));
+    }
+
+    // The multi-line field whose text this label is, when the text can be taller than the field.
+    private static InputField? ScrollingField(Label l) =>
+        l.GameObject.Parent?.GetComponent<InputField>() is { multiLine: true } f && f.textComponent == l ? f : null;
+
+    // The label's box in window pixels moved up by its field's scroll.
+    private RectF Scrolled(Label l, RectF px) =>
+        ScrollingField(l) is { } f ? px with { Y = px.Y - (f.scrollOffset * View.Scale) } : px;
+
+    // Draws clipped to the field's text box.
+    private void InField(RectF box, Action draw)
+    {
+        var outer = clip;
+        clip = clip.Intersect(box);
+        Scissor(clip);
+        draw();
+        clip = outer;
+        Scissor(clip);
     }
 
     private LaidLabel Lay(Label l, RectF px)
@@ -30,7 +66,15 @@ internal sealed partial class Renderer
             px.Width, px.Height, View.Scale);
         if (!labels.TryGetValue(l, out var laid) || laid.Key != key)
         {
-            laid = new LaidLabel(key, LayOut(key));
+            var block = LayOut(key);
+
+            // A field's text that does not fit even at its smallest size is laid whole, to scroll.
+            if (block.Truncated && ScrollingField(l) is not null)
+            {
+                block = LayOut(key with { Size = key.MinSize, Height = float.MaxValue / 4 });
+            }
+
+            laid = new LaidLabel(key, block);
             labels[l] = laid;
         }
 
@@ -142,8 +186,8 @@ internal sealed partial class Renderer
 
         var (x, top, h) = CaretPlace(f, label);
         float w = MathF.Max(2, MathF.Round(2 * View.Scale));
-        Rect(new Raylib_cs.Rectangle(MathF.Round(x), MathF.Round(top), w, MathF.Round(h)),
-            label.color.ToColor(dim));
+        InField(View.ToWindow(label.GameObject.WorldRect), () => Rect(new Raylib_cs.Rectangle(MathF.Round(x),
+            MathF.Round(top), w, MathF.Round(h)), label.color.ToColor(dim)));
     }
 
     private static readonly Rgba SelectionTint = new(0.93f, 0.78f, 0.45f, 0.38f);
@@ -159,7 +203,8 @@ internal sealed partial class Renderer
 
         var (start, end) = f.Selection;
         var block = laid.Block;
-        var px = View.ToWindow(label.GameObject.WorldRect);
+        var box = View.ToWindow(label.GameObject.WorldRect);
+        var px = Scrolled(label, box);
         var font = fonts.Exact(label.bold, (int)block.PixelSize);
         float top = px.Y + TextLayout.AlignY(label.alignment, px.Height, block.Height);
         foreach (var (li, x0, x1) in TextLayout.SelectionSpans(block, start, end, font))
@@ -167,15 +212,15 @@ internal sealed partial class Renderer
             var l = block.Lines[li];
             float left = px.X + TextLayout.AlignX(label.alignment, px.Width, l.Width);
             float y = top + (li * block.LineHeight);
-            Rect(new Raylib_cs.Rectangle(MathF.Round(left + x0), MathF.Round(y), MathF.Max(1, MathF.Round(x1 - x0)),
-                MathF.Round(block.LineHeight)), SelectionTint.ToColor(dim));
+            InField(box, () => Rect(new Raylib_cs.Rectangle(MathF.Round(left + x0), MathF.Round(y),
+                MathF.Max(1, MathF.Round(x1 - x0)), MathF.Round(block.LineHeight)), SelectionTint.ToColor(dim)));
         }
     }
 
     // Caret x, top and height in window pixels.
     private (float X, float Top, float Height) CaretPlace(InputField f, Label label)
     {
-        var px = View.ToWindow(label.GameObject.WorldRect);
+        var px = Scrolled(label, View.ToWindow(label.GameObject.WorldRect));
         float size = label.fontSize * View.Scale;
         if (label.text.Length == 0 || !labels.TryGetValue(label, out var laid))
         {
@@ -203,7 +248,7 @@ internal sealed partial class Renderer
         }
 
         var block = laid.Block;
-        var px = laid.Rect;
+        var px = Scrolled(label, laid.Rect);
         float wx = View.OffsetX + (canvasPoint.X * View.Scale), wy = View.OffsetY + (canvasPoint.Y * View.Scale);
         float top = px.Y + TextLayout.AlignY(label.alignment, px.Height, block.Height);
         int li = Math.Clamp((int)MathF.Floor((wy - top) / block.LineHeight), 0, block.Lines.Count - 1);

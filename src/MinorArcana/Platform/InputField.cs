@@ -37,6 +37,31 @@ public sealed class InputField : Selectable
     private bool typingRun;
     private bool userEdit;
 
+    /// <summary>
+    /// How far a text taller than the field is scrolled up, in canvas units; the window keeps the caret in view.
+    /// </summary>
+    public float scrollOffset;
+
+    /// <summary>
+    /// Scrolls as little as needs be so that the caret's line (<paramref name="top"/> to <paramref name="bottom"/>
+    /// from the text's top) is inside a view of <paramref name="view"/> over a text <paramref name="content"/> high.
+    /// </summary>
+    public void KeepInView(float top, float bottom, float view, float content)
+    {
+        float s = scrollOffset;
+        if (bottom > s + view)
+        {
+            s = bottom - view;
+        }
+
+        if (top < s)
+        {
+            s = top;
+        }
+
+        scrollOffset = Math.Clamp(s, 0, MathF.Max(0, content - view));
+    }
+
     /// <summary>Selects the whole text when the field next takes the caret (a dialog opened for a new entry).</summary>
     public bool selectAllOnFocus;
 

@@ -103,6 +103,22 @@ public class TextFieldEditingTests
         Assert.Same(f, ui.Input.Editing);
     }
 
+    [Theory]
+    [InlineData(0, 0, 40, 0)] // the caret's line in view: no scroll
+    [InlineData(0, 500, 540, 40)] // below the view: scrolled just enough
+    [InlineData(300, 100, 140, 100)] // above it: scrolled back to the line's top
+    [InlineData(300, 900, 940, 440)]
+    [InlineData(300, 1150, 1200, 500)] // never past the text's end
+    [InlineData(10, 0, 40, 0)] // the text's start
+    public void A_field_scrolls_as_little_as_keeps_the_caret_line_in_view(float scroll, float top, float bottom,
+        float expected)
+    {
+        var f = new GameObject("field").AddComponent<InputField>();
+        f.scrollOffset = scroll;
+        f.KeepInView(top, bottom, view: 500, content: 1000);
+        Assert.Equal(expected, f.scrollOffset);
+    }
+
     [Fact]
     public void A_text_set_by_the_program_starts_a_new_history()
     {
