@@ -28,6 +28,10 @@ public class UiTreeTests
 
         host.Ui.Click("button_shareClose");
         host.Ui.Click("button_panelCompleteSolitaire_Back");
+        var asked = Tree(host);
+        Assert.False(Widget(asked, "button_SaveResult").GetProperty("hittable").GetBoolean());
+        Assert.True(Widget(asked, "button_confirm_Keep").GetProperty("hittable").GetBoolean());
+        host.Ui.Click("button_confirm_Go");
         host.Ui.Click("button_Options");
         host.Ui.Click("dropdown_choseBackground");
         var listed = Tree(host);
