@@ -27,19 +27,27 @@ internal sealed partial class Renderer
             return;
         }
 
-        // A text taller than its field scrolls inside it, the caret's line kept in view while it is edited.
-        if (field.IsFocused)
+        // A text taller than its field scrolls inside it: the caret's line comes into view when the caret moves,
+        // and the wheel may look elsewhere until it moves again.
+        var block = laid.Block;
+        float s = View.Scale;
+        if (field.IsFocused && (field != keptField || input.CaretMovedAt != keptAt))
         {
-            var block = laid.Block;
+            (keptField, keptAt) = (field, input.CaretMovedAt);
             var font = fonts.Exact(l.bold, (int)block.PixelSize);
             var (line, _) = TextLayout.CaretPlace(block, field.caretPosition, font);
-            float s = View.Scale;
             field.KeepInView(line * block.LineHeight / s, (line + 1) * block.LineHeight / s, px.Height / s,
                 block.Height / s);
         }
 
+        field.scrollOffset = Math.Clamp(field.scrollOffset, 0, MathF.Max(0, (block.Height - px.Height) / s));
+
         InField(px, () => DrawBlock(laid.Block, l.bold, l.alignment, Scrolled(l, px), l.color.ToColor(dim)));
     }
+
+    // The field whose caret was last brought into view, and when that caret had moved.
+    private InputField? keptField;
+    private double keptAt = double.NaN;
 
     // The multi-line field whose text this label is, when the text can be taller than the field.
     private static InputField? ScrollingField(Label l) =>

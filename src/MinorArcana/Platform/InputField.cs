@@ -196,6 +196,7 @@ public sealed class InputField : Selectable
             undoSteps.Clear();
             redoSteps.Clear();
             typingRun = false;
+            scrollOffset = 0;
         }
 
         if (v == value)

@@ -120,6 +120,20 @@ public class TextFieldEditingTests
     }
 
     [Fact]
+    public void The_wheel_over_a_text_of_several_lines_scrolls_it_and_a_new_text_starts_at_the_top()
+    {
+        var (ui, f, _) = Field("one\ntwo\nthree", multiLine: true);
+        var over = f.GameObject.WorldRect.Center;
+        ui.Frame(fr => (fr.Pointer, fr.Wheel) = (over, -2));
+        Assert.Equal(2 * UiInput.FieldWheelStep, f.scrollOffset);
+        ui.Frame(fr => (fr.Pointer, fr.Wheel) = (over, 5));
+        Assert.Equal(0, f.scrollOffset);
+        ui.Frame(fr => (fr.Pointer, fr.Wheel) = (over, -1));
+        f.text = "given";
+        Assert.Equal(0, f.scrollOffset);
+    }
+
+    [Fact]
     public void A_text_set_by_the_program_starts_a_new_history()
     {
         var (ui, f, _) = Field();

@@ -11,6 +11,9 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
     /// <summary>How far the pointer must travel while pressed before a press in a scroll view becomes a drag.</summary>
     public const float DragThreshold = 14;
 
+    /// <summary>Canvas units a wheel notch scrolls a text field: three lines or so.</summary>
+    public const float FieldWheelStep = 90;
+
     private ScrollRect? dragScroll;
     private Vec2 dragStart;
     private float dragStartOffset;
@@ -90,7 +93,13 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
         {
             hit = UiHitTest.TopmostAt(Scene, p);
             control = UiHitTest.ControlOf(hit);
-            if (frame.Wheel != 0)
+            if (frame.Wheel != 0 && control is InputField { multiLine: true } text)
+            {
+                // A text taller than its field scrolls under the wheel; the window keeps it within the text.
+                text.scrollOffset = MathF.Max(0, text.scrollOffset - (frame.Wheel * FieldWheelStep));
+                Scene.MarkChanged();
+            }
+            else if (frame.Wheel != 0)
             {
                 UiHitTest.ScrollOf(hit)?.ScrollBy(-frame.Wheel * (UiHitTest.ScrollOf(hit)?.wheelStep ?? 0));
             }
