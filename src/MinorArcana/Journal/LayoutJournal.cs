@@ -146,9 +146,10 @@ public sealed class LayoutJournal : Component
     /// <summary>Called by Undo: the card at this position (1 to 56) of the saved layout is in process again.</summary>
     public void RecordUndo(int position)
     {
-        if (SavedId is { } id && position is >= 1 and <= 56)
+        // Behind the Done times that wait, so a Done and its Undo reach the file in the order they were pressed.
+        if (position is >= 1 and <= 56 && storage is not null && (SavedId is not null || Flush()) && SavedId is { } id)
         {
-            Do(s => s.UnmarkDone(id, position));
+            Write(new PendingWrite(id, position, Services.Clock.LocalNow, null, Undone: true));
         }
     }
 
@@ -318,11 +319,15 @@ public sealed class LayoutJournal : Component
     }
 
     /// <summary>A Done time (no note) or a note of a card, waiting to be written.</summary>
-    private sealed record PendingWrite(long Id, int Position, DateTime At, string? Note)
+    private sealed record PendingWrite(long Id, int Position, DateTime At, string? Note, bool Undone = false)
     {
         public void Apply(ILayoutJournal s)
         {
-            if (Note is null)
+            if (Undone)
+            {
+                s.UnmarkDone(Id, Position);
+            }
+            else if (Note is null)
             {
                 s.MarkDone(Id, Position, At);
             }

@@ -608,6 +608,8 @@ public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) :
 
         public void MarkDone(long id, int position, DateTime at) => Check(() => inner.MarkDone(id, position, at));
 
+        public void UnmarkDone(long id, int position) => Check(() => inner.UnmarkDone(id, position));
+
         public void SetCurrentCard(long id, int currentCard) => Check(() => inner.SetCurrentCard(id, currentCard));
 
         public void SetNote(long id, int position, string text, DateTime at) =>
