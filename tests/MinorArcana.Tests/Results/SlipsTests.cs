@@ -196,4 +196,22 @@ public class SlipsTests
 
         Assert.Equal("button_panel_choseTarget_continue", input.Focused?.GameObject.Name);
     }
+
+    [Fact]
+    public void The_question_takes_the_focus_on_its_safe_answer_so_Esc_then_Enter_keeps_the_layout()
+    {
+        var host = TestHost.Start();
+        var hub = host.Get<CanvasController>();
+        LayoutSteps.BuildLayout(host, TargetMode.Active);
+        host.Ui.Input.SetFocus(hub.button_SaveResult);
+
+        host.Ui.Press(UiKey.Escape);
+        Assert.True(hub.canvas_confirm.IsOpen);
+        Assert.Equal("button_confirm_Keep", host.Ui.Input.Focused?.GameObject.Name);
+
+        host.Ui.Press(UiKey.Enter);
+        Assert.False(hub.canvas_confirm.IsOpen);
+        Assert.True(hub.GO_panel_CardDeck_Solitaire.ActiveSelf);
+        Assert.Equal("button_SaveResult", host.Ui.Input.Focused?.GameObject.Name);
+    }
 }
