@@ -19,8 +19,14 @@ internal sealed unsafe class FontFileFaces : IFontFaces
     public FontFileFaces(string regularFile, string? boldFile, int[] codepoints)
     {
         ArgumentNullException.ThrowIfNull(codepoints);
+        ArgumentNullException.ThrowIfNull(regularFile);
+        if (FontCheck.Problem(regularFile) is { } problem)
+        {
+            throw new ArgumentException($"the font file {regularFile} cannot be used: {problem}", nameof(regularFile));
+        }
+
         regular = File.ReadAllBytes(regularFile);
-        bold = boldFile is not null && File.Exists(boldFile) ? File.ReadAllBytes(boldFile) : regular;
+        bold = FontCheck.IsUsable(boldFile) ? File.ReadAllBytes(boldFile!) : regular;
         this.codepoints = codepoints;
     }
 

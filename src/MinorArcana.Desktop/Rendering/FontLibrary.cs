@@ -257,7 +257,7 @@ internal sealed class FontLibrary : IFontFaces, IDisposable
 
     private bool TryLoad(string file, int px, int[] characters, out LoadedFont font)
     {
-        if (!FontFiles.LooksLikeFont(file))
+        if (!FontCheck.IsUsable(file))
         {
             font = null!;
             return false;

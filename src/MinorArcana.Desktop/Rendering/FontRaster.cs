@@ -35,6 +35,11 @@ internal sealed unsafe class FontRaster
     {
         ArgumentNullException.ThrowIfNull(codepoints);
         byte[] data;
+        if (!FontCheck.IsUsable(file))
+        {
+            return null;
+        }
+
         try
         {
             data = System.IO.File.ReadAllBytes(file);

@@ -5,11 +5,12 @@ namespace MinorArcana.Desktop.Rendering;
 /// <summary>
 /// Where a character the loaded fonts lack can be drawn from: the main font file if it has the glyph after all
 /// (it was only not loaded), else a font file fontconfig finds for it, else nowhere. Each file is checked for the
-/// glyph itself, since fontconfig answers its closest font even when none has the character.
+/// glyph itself, since fontconfig answers its closest font even when none has the character, and passes the one
+/// check of font files before it is opened.
 /// </summary>
-internal sealed class GlyphSource(string mainFile, Func<int, string?>? findFile = null) : IDisposable
+internal sealed class GlyphSource(string mainFile, Func<int, IEnumerable<string>>? findFiles = null) : IDisposable
 {
-    private readonly Func<int, string?> findFile = findFile ?? FontFiles.ForCharacter;
+    private readonly Func<int, IEnumerable<string>> findFiles = findFiles ?? FontFiles.ForCharacter;
     private readonly Dictionary<string, SKFont?> faces = [];
 
     public string MainFile { get; } = mainFile;
@@ -22,15 +23,14 @@ internal sealed class GlyphSource(string mainFile, Func<int, string?>? findFile 
             return MainFile;
         }
 
-        var other = findFile(codepoint);
-        return other is not null && Has(other, codepoint) ? other : null;
+        return findFiles(codepoint).FirstOrDefault(f => Has(f, codepoint));
     }
 
     public bool Has(string file, int codepoint)
     {
         if (!faces.TryGetValue(file, out var font))
         {
-            var face = File.Exists(file) ? SKTypeface.FromFile(file) : null;
+            var face = FontCheck.IsUsable(file) ? SKTypeface.FromFile(file) : null;
             font = face is null ? null : new SKFont(face);
             faces[file] = font;
         }

@@ -182,7 +182,7 @@ internal sealed class SheetFonts : IDisposable
 
     private SKTypeface? Load(string? file)
     {
-        if (file is null || !File.Exists(file))
+        if (!Rendering.FontCheck.IsUsable(file))
         {
             return null;
         }

@@ -31,6 +31,9 @@ internal sealed class StartupWork
 
     public (string? Regular, string? Bold) FontFiles { get; private set; }
 
+    /// <summary>Why the settings' font file was passed over, when it was.</summary>
+    public string? FontWarning { get; private set; }
+
     public int[] Glyphs { get; private set; } = [];
 
     public SessionParts? Parts { get; private set; }
@@ -53,9 +56,11 @@ internal sealed class StartupWork
         try
         {
             Assets = AssetLoader.Load(root);
+            string? warning = null;
             FontFiles = string.IsNullOrWhiteSpace(Assets.Settings.font)
                 ? usual.GetAwaiter().GetResult()
-                : Rendering.FontFiles.Find(Assets.Settings.font, Assets.Root);
+                : Rendering.FontFiles.Find(Assets.Settings.font, Assets.Root, out warning);
+            FontWarning = warning;
             Glyphs = GlyphSet.Build(Assets);
             var (regular, bold) = FontFiles;
             var glyphs = Glyphs;

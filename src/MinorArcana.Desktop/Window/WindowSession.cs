@@ -58,7 +58,13 @@ internal sealed class WindowSession : IDisposable
         journalKeeper = parts.JournalKeeper;
 
         textures = parts.Textures;
-        var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root);
+        string? fontWarning = startup?.FontWarning;
+        var (regular, bold) = startup?.FontFiles ?? FontFiles.Find(assets.Settings.font, assets.Root, out fontWarning);
+        if (fontWarning is not null)
+        {
+            log.Log(fontWarning);
+        }
+
         fonts = new FontLibrary(regular, bold, startup?.Glyphs is { Length: > 0 } g ? g : GlyphSet.Build(assets), log,
             startup?.Faces);
         Input = new UiInput(Scene, CanvasView.CanvasHeight)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MinorArcana.Desktop.Rendering;
 
 namespace MinorArcana.Desktop.Tests.Desktop;
 
@@ -25,21 +26,45 @@ public sealed class StartupChecksWindowTests(WindowFixture display) : IDisposabl
             StringComparison.Ordinal);
     }
 
+    // Each used to end the program: the window's font reader trusts the file's offsets.
     [Theory]
-    [InlineData("text")]
-    [InlineData("header")]
-    public void A_damaged_font_file_named_in_the_settings_is_warned_of_and_the_built_in_font_used(string damage)
+    [InlineData("text", "not a TrueType or OpenType font")]
+    [InlineData("header", "")]
+    [InlineData("truncated", "runs past the end of the file")]
+    [InlineData("noise", "does not match its checksum")]
+    public void A_damaged_font_file_named_in_the_settings_is_warned_of_once_and_the_usual_font_used(string damage,
+        string reason)
     {
-        var assets = AssetsWithFont("broken.ttf", damage == "text"
-            ? "this is not a font"u8.ToArray()
-            : [0, 1, 0, 0, .. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37))]);
+        var real = File.ReadAllBytes(FontFiles.Find(null, "").Regular!);
+        byte[] font = damage switch
+        {
+            "text" => "this is not a font"u8.ToArray(),
+            "header" => [0, 1, 0, 0, .. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37))],
+            "truncated" => real[..(real.Length / 3)],
+            _ => Noise(real),
+        };
+        var assets = AssetsWithFont("broken.ttf", font);
 
         var (code, errors) = display.Run(["--prefs", Path.Combine(dir, "p.json"), "--assets", assets,
             "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "2"]);
 
         Assert.True(code == 0, $"exit {code}: {errors}");
-        Assert.Contains("warning: no usable font with Cyrillic found (" + Path.Combine(assets, "broken.ttf") + ")",
-            errors, StringComparison.Ordinal);
+        string warning = "warning: the font file " + Path.Combine(assets, "broken.ttf") + " cannot be used: ";
+        Assert.Single(errors.Split('\n'), l => l.StartsWith(warning, StringComparison.Ordinal)
+            && l.Contains(reason, StringComparison.Ordinal) && l.EndsWith("; using DejaVu Sans", StringComparison.Ordinal));
+        Assert.DoesNotContain("no usable font", errors, StringComparison.Ordinal);
+    }
+
+    private static byte[] Noise(byte[] font)
+    {
+        var noisy = (byte[])font.Clone();
+        var random = new Random(5);
+        for (int i = 0; i < 2000; i++)
+        {
+            noisy[random.Next(12 + 16 * 20, noisy.Length)] = (byte)random.Next(256);
+        }
+
+        return noisy;
     }
 
     [Fact]
