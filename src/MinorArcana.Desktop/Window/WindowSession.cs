@@ -126,7 +126,12 @@ internal sealed class WindowSession : IDisposable
         Vec2? lastPointer = null;
         bool lastDown = false;
         long processedVersion = -1, tickedVersion = -1;
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested)
+
+        // raylib keeps a close request only until its next poll of events, and EndDrawing polls too: a request
+        // that came at the poll before a drawn frame would be gone by the loop's next look. So it is kept here
+        // after every poll.
+        bool closeRequested = false;
+        while (!closeRequested && !Raylib.WindowShouldClose() && !app.QuitRequested)
         {
             if (BeforeFrame is not null && !BeforeFrame((int)Gate.Frames))
             {
@@ -136,6 +141,7 @@ internal sealed class WindowSession : IDisposable
             if (!polled)
             {
                 Raylib.PollInputEvents();
+                closeRequested |= Raylib.WindowShouldClose();
             }
 
             polled = false;
@@ -228,6 +234,7 @@ internal sealed class WindowSession : IDisposable
 
             double work = watch.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            closeRequested |= Raylib.WindowShouldClose();
             polled = true;
             double present = watch.Elapsed.TotalMilliseconds - work;
             watch.Restart();

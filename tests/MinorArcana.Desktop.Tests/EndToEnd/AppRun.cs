@@ -132,6 +132,16 @@ internal sealed class AppRun : IDisposable
         Assert.Equal(0, process.ExitCode);
     }
 
+    /// <summary>Clicks the widget without waiting for any effect.</summary>
+    public void ClickNow(string name) => Click(name);
+
+    /// <summary>Sends the window the close box's request, as a window manager does.</summary>
+    public void RequestClose() => CloseRequest.Send(display.Display, window);
+
+    /// <summary>Whether the program ended with that code within the time.</summary>
+    public bool EndsWith(int code, int milliseconds) =>
+        process.WaitForExit(milliseconds) && process.ExitCode == code;
+
     public void Dispose()
     {
         if (!process.HasExited)
