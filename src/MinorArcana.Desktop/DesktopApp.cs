@@ -10,10 +10,10 @@ public static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var log = new StderrDevLog();
+        using var log = new StderrDevLog(options.LogFile, StderrDevLog.DebugAsked());
         Rendering.NativeHeap.MapBigBlocks();
         var work = new StartupWork(options.AssetsDir ?? AssetLoader.DefaultRoot(),
-            w => SessionParts.Build(options, w.Assets!, log, () => w.FontFiles));
+            w => SessionParts.Build(options, w.Assets!, log, () => w.FontFiles, log.Developer));
         var placement = WindowPlacement.For(options, log);
         if (!WindowSetup.Open(options, placement.OpeningSize, out var problem))
         {

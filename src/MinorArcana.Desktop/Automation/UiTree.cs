@@ -91,6 +91,42 @@ internal static class UiTree
     }
 
     /// <summary>Writes the snapshot next to the file and renames it over, so a reader never sees half a file.</summary>
+    /// <summary>
+    /// Null when a file can be written at <paramref name="file"/> (its folder is made if missing, as the writes
+    /// do); else why not, in a few words.
+    /// </summary>
+    public static string? WhyNotWritable(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        try
+        {
+            var full = Path.GetFullPath(file);
+            if (Directory.Exists(full))
+            {
+                return "is a folder";
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var probe = full + ".probe-" + Environment.ProcessId;
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1,
+                FileOptions.DeleteOnClose))
+            {
+            }
+
+            if (File.Exists(full))
+            {
+                using var existing = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
+            or NotSupportedException)
+        {
+            return Share.WriteFault.Words(e, file);
+        }
+    }
+
     public static void WriteAtomically(string file, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(file);

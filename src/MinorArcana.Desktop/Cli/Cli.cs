@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using MinorArcana.Assets;
+using MinorArcana.Desktop.Automation;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Desktop.Window;
 
@@ -100,6 +101,12 @@ public static class Cli
             DefaultValueFactory = _ => 10,
             CustomParser = ParseFrames,
         };
+        var logFile = new Option<string?>("--log")
+        {
+            Description = "Also write every log line to this file, the developer lines of saving and loading "
+                + "included (" + StderrDevLog.DebugVariable + "=1 puts those on standard error)",
+            HelpName = "FILE",
+        };
         var size = new Option<(int Width, int Height)?>("--size")
         {
             Description = "Window size in pixels",
@@ -110,8 +117,20 @@ public static class Cli
         root.Options.Add(screenshot);
         root.Options.Add(frames);
         root.Options.Add(size);
+        root.Options.Add(logFile);
         root.SetAction(parsed =>
         {
+            // A file the run cannot write is a bad command line, told before the window opens.
+            foreach (var (option, file) in new[] { ("--ui-tree", parsed.GetValue(uiTree)),
+                ("--log", parsed.GetValue(logFile)) })
+            {
+                if (file is not null && UiTree.WhyNotWritable(file) is { } why)
+                {
+                    parsed.InvocationConfiguration.Error.WriteLine($"minor-arcana: {option} {file}: {why}");
+                    return (int)ExitCode.BadUsage;
+                }
+            }
+
             var wh = parsed.GetValue(size);
             return DesktopApp.Run(new DesktopOptions
             {
@@ -119,6 +138,7 @@ public static class Cli
                 AssetsDir = parsed.GetValue(assets),
                 JournalPath = JournalPaths.Resolve(parsed.GetValue(journal), parsed.GetValue(prefs)),
                 UiTreeFile = parsed.GetValue(uiTree),
+                LogFile = parsed.GetValue(logFile),
                 ScreenshotFile = parsed.GetValue(screenshot),
                 Frames = parsed.GetValue(frames),
                 Width = wh?.Width,

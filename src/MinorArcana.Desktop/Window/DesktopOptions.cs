@@ -18,6 +18,9 @@ public sealed record DesktopOptions
 
     public int Frames { get; init; } = 10;
 
+    /// <summary>Where every log line of the run goes, the developer lines of saving and loading included.</summary>
+    public string? LogFile { get; init; }
+
     public int? Width { get; init; }
 
     public int? Height { get; init; }

@@ -47,8 +47,9 @@ internal sealed class SessionParts
     /// <summary>The picture cache, already reading the first screen's big pictures.</summary>
     public TextureCache Textures { get; }
 
+    /// <param name="developer">Where the components' developer lines go; <paramref name="log"/> when null.</param>
     public static SessionParts Build(DesktopOptions options, GameAssets assets, IDevLog log,
-        Func<(string? Regular, string? Bold)> fontFiles)
+        Func<(string? Regular, string? Bold)> fontFiles, IDevLog? developer = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(assets);
@@ -56,7 +57,7 @@ internal sealed class SessionParts
         var audio = new RaylibAudioDevice(assets.Root, log);
         var store = PreferenceStores.Open(options, assets.AppTexts.FirstOrDefault(), log);
         var services = new PlatformServices(store, new SeededRandom(), new SystemClock(), app,
-            new ScenePanelShareSheet(), log, audio)
+            new ScenePanelShareSheet(), developer ?? log, audio)
         {
             ShareActions = new DesktopShareActions(Raylib.SetClipboardText, Raylib.GetClipboardText_,
                 drawing: new LayoutDrawing(assets.Root, fontFiles), log: log),

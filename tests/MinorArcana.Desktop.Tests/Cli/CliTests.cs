@@ -52,6 +52,29 @@ public sealed class CliTests : IDisposable
         Assert.False(File.Exists(Prefs));
     }
 
+    // Checked before the window opens: no display is needed to be told.
+    [Theory]
+    [InlineData("--ui-tree", "FILE/ui.json")]
+    [InlineData("--ui-tree", "FOLDER")]
+    [InlineData("--ui-tree", "/proc/ui.json")]
+    [InlineData("--log", "FILE/run.log")]
+    [InlineData("--log", "FOLDER")]
+    public void A_ui_tree_or_log_file_that_cannot_be_written_is_a_bad_command_line(string option, string place)
+    {
+        File.WriteAllText(Path.Combine(folder, "plain"), "");
+        Directory.CreateDirectory(Path.Combine(folder, "dir"));
+        var file = place.Replace("FILE", Path.Combine(folder, "plain"), StringComparison.Ordinal)
+            .Replace("FOLDER", Path.Combine(folder, "dir"), StringComparison.Ordinal);
+
+        var (code, output, error) = Run(option, file);
+
+        Assert.Equal((int)ExitCode.BadUsage, code);
+        Assert.Equal("", output);
+        Assert.StartsWith("minor-arcana: " + option + " " + file + ": ", Assert.Single(Lines(error)),
+            StringComparison.Ordinal);
+        Assert.False(File.Exists(Prefs));
+    }
+
     [Fact]
     public void An_asset_problem_prints_the_loader_message_and_exits_3()
     {

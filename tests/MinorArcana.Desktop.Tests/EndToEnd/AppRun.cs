@@ -16,7 +16,8 @@ internal sealed class AppRun : IDisposable
     private readonly string window;
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> errors = new();
 
-    private AppRun(WindowFixture display, string prefs, string tree, IDictionary<string, string>? more)
+    private AppRun(WindowFixture display, string prefs, string tree, IDictionary<string, string>? more,
+        IEnumerable<string>? arguments)
     {
         this.display = display;
         TreeFile = tree;
@@ -33,7 +34,7 @@ internal sealed class AppRun : IDisposable
             env[k] = v;
         }
 
-        process = display.Start(["--prefs", prefs, "--size", "1600x900", "--ui-tree", tree], env);
+        process = display.Start(["--prefs", prefs, "--size", "1600x900", "--ui-tree", tree, .. arguments ?? []], env);
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is { } line)
@@ -63,9 +64,9 @@ internal sealed class AppRun : IDisposable
 
     /// <summary>Starts the program and waits for its main menu.</summary>
     public static AppRun Start(WindowFixture display, string prefs, string tree,
-        IDictionary<string, string>? environment = null)
+        IDictionary<string, string>? environment = null, IEnumerable<string>? arguments = null)
     {
-        var run = new AppRun(display, prefs, tree, environment);
+        var run = new AppRun(display, prefs, tree, environment, arguments);
         try
         {
             run.WaitFor(t => t.Find("button_Exit") is not null);
