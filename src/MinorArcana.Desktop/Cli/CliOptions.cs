@@ -1,11 +1,20 @@
 using System.CommandLine;
+using System.Globalization;
 using MinorArcana.Assets;
+using MinorArcana.I18n;
 
 namespace MinorArcana.Desktop;
 
-/// <summary>Options that more than one command takes.</summary>
+/// <summary>Options that more than one command takes, and the lines they share.</summary>
 internal static class CliOptions
 {
+    /// <summary>The progress line, in the session's language (its --lang, else the settings').</summary>
+    public static string Progress(HeadlessSession session, int done)
+    {
+        var t = session.Host.Get<LanguageController>().App;
+        return done >= 56 ? t.ProgressAllDone : string.Format(CultureInfo.InvariantCulture, t.ProgressLine, done);
+    }
+
     /// <summary>
     /// <c>--lang</c>: a code of the language table, in any case. The table is read only when the option is given,
     /// from <c>--assets</c> when that is given too, else from the default assets folder; when it cannot be read, the

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Journal;
 
@@ -26,7 +27,21 @@ internal static class JournalCommand
         command.SetAction(parsed => List(JournalPaths.Resolve(parsed.GetValue(journalPath), parsed.GetValue(prefs)),
             parsed.GetValue(format)!, output, error));
 
-        var id = new Argument<long>("ID") { Description = "The layout's number in the journal" };
+        var id = new Argument<long>("ID")
+        {
+            Description = "The layout's number in the journal",
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+                {
+                    return n;
+                }
+
+                r.AddError($"the layout's id is a whole number from 1 up, not '{text}'.");
+                return 0;
+            },
+        };
         var language = CliOptions.Language();
         var showFormat = Format();
         var show = new Command("show", "Print one layout of the journal with its progress and notes (exit code 1 "
@@ -197,9 +212,7 @@ internal static class JournalCommand
 
         output.WriteLine(session.Hub.exportResultSolitaire.FormatText(JournalCards.Grid(layout.Codes), layout.Built,
             layout.Description, layout.Notes));
-        output.WriteLine(layout.CardsDone == 56
-            ? "Progress: all 56 cards done."
-            : $"Progress: {layout.CardsDone} of 56 cards done.");
+        output.WriteLine(CliOptions.Progress(session, layout.CardsDone));
         return (int)ExitCode.Ok;
     }
 
@@ -210,7 +223,15 @@ internal static class JournalCommand
         w.WriteString("created", layout.Created.ToString(TimeFormat, CultureInfo.InvariantCulture));
         w.WriteString("date", layout.Built);
         w.WriteString("description", layout.Description);
-        w.WriteNumber("method", layout.Method);
+        // Named as the layout command names it; a number no method has stays a number.
+        if (Enum.IsDefined((TargetMode)layout.Method))
+        {
+            w.WriteString("method", ((TargetMode)layout.Method).ToString().ToLowerInvariant());
+        }
+        else
+        {
+            w.WriteNumber("method", layout.Method);
+        }
         w.WriteString("targets", layout.Targets);
         w.WriteNumber("currentCardNumber", layout.CurrentCard);
         w.WriteNumber("cardsDone", layout.CardsDone);

@@ -59,8 +59,7 @@ internal static class SavedCommand
             default:
                 session.Host.Ui.Click(hub.button_export.GameObject);
                 output.WriteLine(session.Host.Share.Shared[^1].Text);
-                int done = current - 1;
-                output.WriteLine(done == 56 ? "Progress: all 56 cards done." : $"Progress: {done} of 56 cards done.");
+                output.WriteLine(CliOptions.Progress(session, current - 1));
                 break;
         }
 

@@ -227,4 +227,33 @@ public sealed class AppTexts
 
     /// <summary>{0}: the cards done of the saved layout, which the save replaces.</summary>
     public string ConfirmSaveOverNoJournal { get; init; } = "";
+
+    // Progress lines, share faults and sheet continuation.
+
+    /// <summary>{0}: cards done, out of 56. The progress line of the command line's saved layout and journal layout.</summary>
+    public string ProgressLine { get; init; } = "";
+
+    /// <summary>The progress line when every card is done.</summary>
+    public string ProgressAllDone { get; init; } = "";
+
+    /// <summary>Why a file could not be written: after the folder's name.</summary>
+    public string ShareFaultDiskFull { get; init; } = "";
+
+    /// <summary>Why a file could not be written: after the folder's name.</summary>
+    public string ShareFaultPermission { get; init; } = "";
+
+    /// <summary>Why a file could not be written: after the folder's name.</summary>
+    public string ShareFaultReadOnly { get; init; } = "";
+
+    /// <summary>Why a file could not be written: after the folder's name.</summary>
+    public string ShareFaultNotAFolder { get; init; } = "";
+
+    /// <summary>A picture or a sheet could not be drawn at all.</summary>
+    public string ShareDrawingFailed { get; init; } = "";
+
+    /// <summary>A second drawing was asked for while one is still being made.</summary>
+    public string ShareBusy { get; init; } = "";
+
+    /// <summary>{0}: a card's heading, on the printed sheet's page where its long texts go on.</summary>
+    public string SheetContinued { get; init; } = "";
 }

@@ -30,6 +30,8 @@ public sealed class CliTests : IDisposable
     [InlineData("--format is text, codes or json", "saved", "--format", "xml")]
     [InlineData("--lang is EN, RU or UA", "layout", "--lang", "DE")]
     [InlineData("--seed takes a whole number", "layout", "--seed", "many")]
+    [InlineData("the layout's id is a whole number from 1 up, not 'abc'", "journal", "show", "abc")]
+    [InlineData("the layout's id is a whole number from 1 up, not '-3'", "journal", "show", "-3")]
     [InlineData("--size takes WIDTHxHEIGHT", "--size", "big")]
     [InlineData("--frames takes a whole number from 1 to 100000, not 'x'", "--frames", "x")]
     [InlineData("--frames takes a whole number from 1 to 100000, not ''", "--frames", "")]
@@ -184,7 +186,7 @@ public sealed class CliTests : IDisposable
             json.GetProperty("grid").EnumerateArray().Select(r => r.EnumerateArray().Select(c => c.GetString()!)));
         var ua = AssetLoader.Load(AssetLoader.DefaultRoot()).Languages[2];
         Assert.Contains(ua.str_panelViewSolitaire_str_layoutDescription + " @Путь домой\n", text);
-        Assert.EndsWith(ua.str_panelViewSolitaire_LineNumber_5_End + ".\nProgress: 0 of 56 cards done.\n", text);
+        Assert.EndsWith(ua.str_panelViewSolitaire_LineNumber_5_End + ".\nПрогрес: виконано 0 з 56 карт.\n", text);
 
         var store = new FilePreferenceStore(Prefs, TextWriter.Null);
         Assert.Equal(1, store.GetInt("isSavedResult"));

@@ -71,13 +71,14 @@ public sealed class JournalCliTests : IDisposable
         var lines = text.TrimEnd('\n').Split('\n');
         Assert.Equal(0, code);
         Assert.Equal(["Нотатка: a note", "on two lines"], lines[5..7]);
-        Assert.Equal("Progress: 1 of 56 cards done.", lines[^1]);
+        Assert.Equal("Прогрес: виконано 1 з 56 карт.", lines[^1]);
 
         var json = JsonDocument.Parse(Run("journal", "show", old.ToString(System.Globalization.CultureInfo
             .InvariantCulture), "--format", "json").Output).RootElement;
         Assert.Equal("a note\non two lines", json.GetProperty("notes")[0].GetProperty("text").GetString());
         Assert.Equal("2026-11-02T20:20:00", json.GetProperty("done")[0].GetProperty("time").GetString());
         Assert.Equal("01_1", json.GetProperty("grid")[0][0].GetString());
+        Assert.Equal("passive", json.GetProperty("method").GetString());
 
         Assert.Equal(((int)ExitCode.NothingToShow, "No layout 777 in the journal.\n"),
             (Run("journal", "show", "777").Code, Run("journal", "show", "777").Output));
