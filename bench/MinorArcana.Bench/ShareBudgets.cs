@@ -4,6 +4,7 @@ using MinorArcana.Assets;
 using MinorArcana.Desktop.Rendering;
 using MinorArcana.Desktop.Share;
 using MinorArcana.Platform;
+using MinorArcana.Results;
 
 namespace MinorArcana.Bench;
 

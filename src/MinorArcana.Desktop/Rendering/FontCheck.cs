@@ -78,7 +78,8 @@ internal static class FontCheck
         for (int i = 0; i < tables; i++)
         {
             var record = data.Slice(12 + (i * 16), 16);
-            string tag = new([.. System.Text.Encoding.Latin1.GetString(record[..4]).Select(c => c is >= ' ' and <= '~' ? c : '?')]);
+            string tag = new([.. System.Text.Encoding.Latin1.GetString(record[..4])
+                .Select(c => c is >= ' ' and <= '~' ? c : '?')]);
             uint sum = BinaryPrimitives.ReadUInt32BigEndian(record[4..]);
             long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
             long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);

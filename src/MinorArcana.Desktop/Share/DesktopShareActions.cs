@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Text;
 using MinorArcana.Platform;
+using MinorArcana.Results;
 
 namespace MinorArcana.Desktop.Share;
 
@@ -10,7 +11,7 @@ namespace MinorArcana.Desktop.Share;
 /// the main thread of an open window, so it comes in as delegates), text files in the documents folder, and the
 /// system opener started with an argument list, never through a shell.
 /// </summary>
-public sealed class DesktopShareActions : IShareActions
+public sealed class DesktopShareActions : IShareActions, IExportFormats
 {
     private const int MaxSuffix = 10_000;
 
@@ -18,27 +19,29 @@ public sealed class DesktopShareActions : IShareActions
     private readonly Func<string?>? getClipboardText;
     private readonly Lazy<string> folder;
     private readonly string opener;
-    private readonly LayoutDrawing? drawing;
     private readonly IDevLog? log;
 
     /// <param name="setClipboardText">Puts text on the clipboard (main thread).</param>
     /// <param name="getClipboardText">Reads it back to confirm the copy, when the window can.</param>
     /// <param name="folder">Where files go; the documents folder when null.</param>
     /// <param name="opener">The program that opens a file.</param>
-    /// <param name="drawing">Draws layouts as pictures and sheets; without it those are not offered.</param>
+    /// <param name="drawing">Draws layouts as pictures and sheets; without it only the text is offered.</param>
     /// <param name="log">Where the system's own words about a failure go; the screen gets the user's.</param>
     public DesktopShareActions(Action<string> setClipboardText, Func<string?>? getClipboardText = null,
         string? folder = null, string opener = "xdg-open", LayoutDrawing? drawing = null, IDevLog? log = null)
     {
         this.log = log;
-        this.drawing = drawing;
         this.setClipboardText = setClipboardText ?? throw new ArgumentNullException(nameof(setClipboardText));
         this.getClipboardText = getClipboardText;
         this.folder = new Lazy<string>(() => folder ?? DocumentsFolder());
         this.opener = opener;
+        Formats = drawing is null ? [TextExport.Instance] : [TextExport.Instance, .. DesktopExports.All(drawing, log)];
     }
 
     public string Folder => folder.Value;
+
+    /// <summary>What the share panel offers to save: the text, and what the drawing makes of the layout.</summary>
+    public IReadOnlyList<ExportFormat> Formats { get; }
 
     public ShareOutcome CopyToClipboard(string text)
     {
@@ -62,38 +65,9 @@ public sealed class DesktopShareActions : IShareActions
         return ShareOutcome.Ok("");
     }
 
-    public ShareOutcome SaveText(string text, string fileName)
+    public ShareOutcome SaveFile(byte[] bytes, string fileName)
     {
-        ArgumentNullException.ThrowIfNull(text);
-        return SaveNew(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text), fileName);
-    }
-
-    public ShareOutcome SavePicture(LayoutSheet sheet, string fileName) => SaveDrawn(sheet, fileName, "picture",
-        d => d.Picture(sheet));
-
-    public ShareOutcome SavePdf(LayoutSheet sheet, string fileName) => SaveDrawn(sheet, fileName, "sheet",
-        d => d.Pdf(sheet));
-
-    private ShareOutcome SaveDrawn(LayoutSheet sheet, string fileName, string what, Func<LayoutDrawing, byte[]> draw)
-    {
-        ArgumentNullException.ThrowIfNull(sheet);
-        if (drawing is null)
-        {
-            return ShareOutcome.Failed("");
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = draw(drawing);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // The drawing library's own words go to the log; the screen says the file was not made.
-            log?.Log("share: the " + what + " could not be drawn: " + e.Message);
-            return ShareOutcome.Failed(Path.GetFileName(fileName));
-        }
-
+        ArgumentNullException.ThrowIfNull(bytes);
         return SaveNew(bytes, fileName);
     }
 
@@ -110,7 +84,7 @@ public sealed class DesktopShareActions : IShareActions
             for (int i = 1; i <= MaxSuffix; i++)
             {
                 var path = Path.Combine(dir, i == 1 ? name : stem + "-" + i + ext);
-                if (File.Exists(path))
+                if (File.Exists(path) || Directory.Exists(path))
                 {
                     continue;
                 }
@@ -126,8 +100,18 @@ public sealed class DesktopShareActions : IShareActions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Log("share: the folder " + dir + " cannot be written: " + e.Message);
-            return ShareOutcome.Failed(dir + ".");
+            log?.Log("share: the folder " + dir + " cannot be written: " + WriteFault.Words(e, dir) + " (" + e.Message
+                + ")");
+            return ShareOutcome.Failed(dir + ".", WriteFault.Of(e) switch
+            {
+                WriteFaultKind.DiskFull => ShareFault.DiskFull,
+                WriteFaultKind.Permission => ShareFault.Permission,
+                WriteFaultKind.ReadOnly => ShareFault.ReadOnly,
+                WriteFaultKind.NotAFolder => ShareFault.NotAFolder,
+                _ when WriteFault.Words(e, Path.Combine(dir, name)).EndsWith("is a file, not a folder",
+                    StringComparison.Ordinal) => ShareFault.NotAFolder,
+                _ => ShareFault.Other,
+            });
         }
     }
 

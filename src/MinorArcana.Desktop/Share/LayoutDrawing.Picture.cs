@@ -1,4 +1,5 @@
 using MinorArcana.Platform;
+using MinorArcana.Results;
 using MinorArcana.Scene;
 using SkiaSharp;
 

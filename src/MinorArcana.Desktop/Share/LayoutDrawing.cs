@@ -1,4 +1,5 @@
 using MinorArcana.Platform;
+using MinorArcana.Results;
 using SkiaSharp;
 
 namespace MinorArcana.Desktop.Share;

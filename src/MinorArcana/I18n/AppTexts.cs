@@ -230,7 +230,9 @@ public sealed class AppTexts
 
     // Progress lines, share faults and sheet continuation.
 
-    /// <summary>{0}: cards done, out of 56. The progress line of the command line's saved layout and journal layout.</summary>
+    /// <summary>
+    /// {0}: cards done, out of 56. The progress line of the command line's saved layout and journal layout.
+    /// </summary>
     public string ProgressLine { get; init; } = "";
 
     /// <summary>The progress line when every card is done.</summary>

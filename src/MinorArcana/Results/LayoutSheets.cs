@@ -55,6 +55,7 @@ internal static class LayoutSheets
                 lang.str_panelViewSolitaire_LineNumber_3, lang.str_panelViewSolitaire_LineNumber_4,
             ],
             Cards = cards,
+            Continued = language.App.SheetContinued.Length > 0 ? language.App.SheetContinued : "{0}",
             BackgroundPath = background,
         };
     }

@@ -19,17 +19,16 @@ public sealed class SharePanel : Component
     public Label text_sharePreview = null!;
     public Label text_shareStatus = null!;
     public Button button_shareCopy = null!;
-    public Button button_shareSave = null!;
     public Button button_shareOpen = null!;
-    public Button button_sharePicture = null!;
-    public Button button_sharePdf = null!;
     public Button button_shareClose = null!;
     public Label text_shareCopy = null!;
-    public Label text_shareSave = null!;
     public Label text_shareOpen = null!;
-    public Label text_sharePicture = null!;
-    public Label text_sharePdf = null!;
     public Label text_shareClose = null!;
+
+    /// <summary>The file formats offered, the text first; one button each, in this order.</summary>
+    public List<ExportFormat> formats = [];
+    public List<Button> buttons_shareFormats = [];
+    public List<Label> texts_shareFormats = [];
 
     public Rgba color_statusOk = new(0.72f, 0.90f, 0.66f);
     public Rgba color_statusFailed = new(1f, 0.62f, 0.52f);
@@ -70,22 +69,23 @@ public sealed class SharePanel : Component
         namedAfter = pendingBuilt;
         pendingBuilt = null;
         opening++;
-        IsDrawing = false;
         var t = canvasController.languageController.App;
         // The title handed in is the fixed chooser title; the heading speaks the user's language.
         text_shareTitle.text = t.ShareTitle.Length > 0 ? t.ShareTitle : title;
         // The labels draw no tab stops, so the preview shows them as spaces; the text itself keeps its tabs.
         text_sharePreview.text = text.Replace("\t", "    ", StringComparison.Ordinal);
         text_shareCopy.text = t.ShareCopy;
-        text_shareSave.text = t.ShareSaveAsFile;
         text_shareOpen.text = t.ShareOpenFile;
         text_shareClose.text = t.ShareClose;
-        text_sharePicture.text = t.ShareSavePicture;
-        text_sharePdf.text = t.ShareSavePdf;
+        for (int i = 0; i < formats.Count && i < texts_shareFormats.Count; i++)
+        {
+            texts_shareFormats[i].text = AppText(t, formats[i].CaptionKey);
+        }
+
         text_shareStatus.text = "";
         button_shareOpen.interactable = false;
-        button_sharePicture.interactable = sheet is not null;
-        button_sharePdf.interactable = sheet is not null;
+        // A drawing still running for an earlier opening keeps its buttons off until it is written.
+        Drawing(IsDrawing);
         GameObject.SetActive(true);
     }
 
@@ -96,49 +96,70 @@ public sealed class SharePanel : Component
         Report(Services.ShareActions?.CopyToClipboard(Text), t.ShareCopied, t.ShareCopyFailed);
     }
 
-    public void Button_SaveFile()
+    /// <summary>The button of the format of that name.</summary>
+    public Button? FormatButton(string name)
     {
-        Click();
-        var actions = Services.ShareActions;
-        Saved(actions?.SaveText(Text, FileName(".txt")), canvasController.languageController.App.ShareSaveFailed);
+        int i = formats.FindIndex(f => f.Name == name);
+        return i >= 0 && i < buttons_shareFormats.Count ? buttons_shareFormats[i] : null;
     }
 
-    public void Button_SavePicture() => SaveDrawn((a, l, n) => a.SavePicture(l, n), ".png",
-        canvasController.languageController.App.ShareSavePictureFailed);
-
-    public void Button_SavePdf() => SaveDrawn((a, l, n) => a.SavePdf(l, n), ".pdf",
-        canvasController.languageController.App.ShareSavePdfFailed);
-
-    // Drawing takes about a second: it runs beside the main thread while the window goes on, and the panel says
-    // so until the file is written.
-    private void SaveDrawn(Func<IShareActions, LayoutSheet, string, ShareOutcome> save, string extension,
-        string failure)
+    /// <summary>Saves the text or the layout as a file of the format at that place in the list.</summary>
+    public void Button_SaveFormat(int index)
     {
         Click();
-        var actions = Services.ShareActions;
-        if (actions is null || sheet is null || IsDrawing)
+        var t = canvasController.languageController.App;
+        if (index < 0 || index >= formats.Count)
         {
-            if (!IsDrawing)
-            {
-                Saved(null, failure);
-            }
-
             return;
         }
 
+        var format = formats[index];
+        string failure = AppText(t, format.FailureKey);
+        var actions = Services.ShareActions;
+        if (!format.DrawsLayout)
+        {
+            Saved(actions?.SaveFile(format.Make(Text, null), FileName(format.Extension)), failure);
+            return;
+        }
+
+        if (IsDrawing)
+        {
+            // One drawing at a time: a second one is refused and told, never run beside the first.
+            text_shareStatus.text = t.ShareBusy;
+            text_shareStatus.color = color_statusWorking;
+            return;
+        }
+
+        if (actions is null || sheet is null)
+        {
+            Saved(null, failure);
+            return;
+        }
+
+        // Drawing takes about a second: it runs beside the main thread while the window goes on, and the panel
+        // says so until the file is written.
         var layout = sheet();
-        var name = FileName(extension);
+        var name = FileName(format.Extension);
+        string text = Text;
         Drawing(true);
-        text_shareStatus.text = canvasController.languageController.App.ShareDrawing;
+        text_shareStatus.text = t.ShareDrawing;
         text_shareStatus.color = color_statusWorking;
-        StartCoroutine(WhenWritten(Task.Run(() => save(actions, layout, name)), opening, failure));
+        StartCoroutine(WhenWritten(Task.Run(() => actions.SaveFile(format.Make(text, layout), name)), opening,
+            format, failure));
     }
 
-    private IEnumerator WhenWritten(Task<ShareOutcome> work, int shownOpening, string failure)
+    private IEnumerator WhenWritten(Task<ShareOutcome> work, int shownOpening, ExportFormat format, string failure)
     {
         while (!work.IsCompleted)
         {
             yield return null;
+        }
+
+        Drawing(false);
+        if (!work.IsCompletedSuccessfully)
+        {
+            Services.Log.Log("share: the " + format.Name + " could not be drawn: "
+                + work.Exception?.GetBaseException());
         }
 
         if (shownOpening != opening)
@@ -146,17 +167,30 @@ public sealed class SharePanel : Component
             yield break;
         }
 
-        Drawing(false);
-        // The task has ended by now; its outcome is read without waiting.
-        Saved(work.IsCompletedSuccessfully ? work.GetAwaiter().GetResult() : ShareOutcome.Failed(""), failure);
+        if (work.IsCompletedSuccessfully)
+        {
+            // The task has ended by now; its outcome is read without waiting.
+            Saved(work.GetAwaiter().GetResult(), failure);
+        }
+        else
+        {
+            text_shareStatus.text = canvasController.languageController.App.ShareDrawingFailed;
+            text_shareStatus.color = color_statusFailed;
+        }
     }
 
     private void Drawing(bool busy)
     {
         IsDrawing = busy;
-        button_sharePicture.interactable = !busy && sheet is not null;
-        button_sharePdf.interactable = !busy && sheet is not null;
+        for (int i = 0; i < formats.Count && i < buttons_shareFormats.Count; i++)
+        {
+            buttons_shareFormats[i].interactable = !formats[i].DrawsLayout || (!busy && sheet is not null);
+        }
     }
+
+    // A text of the app's packs by its key; a key the packs do not have is shown as it is.
+    private static string AppText(I18n.AppTexts t, string key) =>
+        typeof(I18n.AppTexts).GetProperty(key)?.GetValue(t) as string is { Length: > 0 } text ? text : key;
 
     private void Saved(ShareOutcome? outcome, string failure)
     {
@@ -166,7 +200,25 @@ public sealed class SharePanel : Component
             button_shareOpen.interactable = true;
         }
 
-        Report(outcome, canvasController.languageController.App.ShareSaved, failure);
+        var t = canvasController.languageController.App;
+        if (outcome is { Success: false } failed)
+        {
+            // The place, then why it could not be written there, in the user's words.
+            string why = failed.Fault switch
+            {
+                ShareFault.DiskFull => t.ShareFaultDiskFull,
+                ShareFault.Permission => t.ShareFaultPermission,
+                ShareFault.ReadOnly => t.ShareFaultReadOnly,
+                ShareFault.NotAFolder => t.ShareFaultNotAFolder,
+                _ => "",
+            };
+            outcome = failed with
+            {
+                Message = why.Length > 0 ? failed.Message.TrimEnd('.') + ": " + why : failed.Message,
+            };
+        }
+
+        Report(outcome, t.ShareSaved, failure);
     }
 
     public void Button_OpenFile()
@@ -185,6 +237,7 @@ public sealed class SharePanel : Component
     {
         Click();
         sheet = null;
+        Drawing(IsDrawing);
         GameObject.SetActive(false);
     }
 

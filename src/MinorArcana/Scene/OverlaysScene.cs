@@ -116,30 +116,53 @@ public static class OverlaysScene
         var box = kit.Panel(shade, "panel_share_box", new RectF(440, 130, 1040, 820), blocking: true,
             color: Opaque);
 
+        // Copy, the text file and Open on the first row, then every other format of the list; Close ends the
+        // last row. Rows beyond two take their room from the preview.
+        share.formats = [.. ExportFormats.For(refs.Canvas.Scene?.Services.ShareActions)];
+        int buttons = share.formats.Count + 3;
+        int rows = (buttons + 2) / 3;
+        float rowStep = 110, lift = Math.Max(0, rows - 2) * rowStep, buttonsTop = 580 - lift;
+
         share.text_shareTitle = kit.Text(box, "text_shareTitle", new RectF(40, 28, 960, 60), "", Theme.HeadingSize,
             TextAlign.Center, Theme.Gold, bold: true);
-        var preview = kit.Panel(box, "panel_sharePreview", new RectF(40, 108, 960, 360),
+        var preview = kit.Panel(box, "panel_sharePreview", new RectF(40, 108, 960, 360 - lift),
             color: new Rgba(0.03f, 0.02f, 0.03f, 0.9f));
-        share.text_sharePreview = kit.Text(preview, "text_sharePreview", new RectF(20, 14, 920, 332), "",
+        share.text_sharePreview = kit.Text(preview, "text_sharePreview", new RectF(20, 14, 920, 332 - lift), "",
             Theme.SmallSize, TextAlign.TopLeft, Theme.TextDim);
         share.text_sharePreview.minFontSize = Theme.SmallSize;
-        share.text_shareStatus = kit.Text(box, "text_shareStatus", new RectF(40, 478, 960, 88), "", 24,
+        share.text_shareStatus = kit.Text(box, "text_shareStatus", new RectF(40, 478 - lift, 960, 88), "", 24,
             TextAlign.Center);
         share.text_shareStatus.minFontSize = Theme.SmallSize;
 
-        // Text first, then the picture and the sheet; Close ends the second row.
-        share.button_shareCopy = kit.Button(box, "button_shareCopy", new RectF(40, 580, 300, 80), share.Button_Copy,
+        int place = 0;
+        RectF Next()
+        {
+            var rect = new RectF(40 + (place % 3 * 330), buttonsTop + (place / 3 * rowStep), 300, 80);
+            place++;
+            return rect;
+        }
+
+        void Format(int i)
+        {
+            var f = share.formats[i];
+            share.buttons_shareFormats.Add(kit.Button(box, "button_share" + f.Name, Next(),
+                () => share.Button_SaveFormat(i), out var caption));
+            share.texts_shareFormats.Add(caption);
+        }
+
+        share.button_shareCopy = kit.Button(box, "button_shareCopy", Next(), share.Button_Copy,
             out share.text_shareCopy);
-        share.button_shareSave = kit.Button(box, "button_shareSave", new RectF(370, 580, 300, 80),
-            share.Button_SaveFile, out share.text_shareSave);
-        share.button_shareOpen = kit.Button(box, "button_shareOpen", new RectF(700, 580, 300, 80),
-            share.Button_OpenFile, out share.text_shareOpen);
-        share.button_sharePicture = kit.Button(box, "button_sharePicture", new RectF(40, 690, 300, 80),
-            share.Button_SavePicture, out share.text_sharePicture);
-        share.button_sharePdf = kit.Button(box, "button_sharePdf", new RectF(370, 690, 300, 80),
-            share.Button_SavePdf, out share.text_sharePdf);
-        share.button_shareClose = kit.Button(box, "button_shareClose", new RectF(700, 690, 300, 80),
-            share.Button_Close, out share.text_shareClose, isBack: true);
+        Format(0);
+        share.button_shareOpen = kit.Button(box, "button_shareOpen", Next(), share.Button_OpenFile,
+            out share.text_shareOpen);
+        for (int i = 1; i < share.formats.Count; i++)
+        {
+            Format(i);
+        }
+
+        place = (rows * 3) - 1;
+        share.button_shareClose = kit.Button(box, "button_shareClose", Next(), share.Button_Close,
+            out share.text_shareClose, isBack: true);
         shade.SetActive(false);
     }
 }

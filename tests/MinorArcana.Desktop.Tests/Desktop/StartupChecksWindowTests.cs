@@ -51,7 +51,8 @@ public sealed class StartupChecksWindowTests(WindowFixture display) : IDisposabl
         Assert.True(code == 0, $"exit {code}: {errors}");
         string warning = "warning: the font file " + Path.Combine(assets, "broken.ttf") + " cannot be used: ";
         Assert.Single(errors.Split('\n'), l => l.StartsWith(warning, StringComparison.Ordinal)
-            && l.Contains(reason, StringComparison.Ordinal) && l.EndsWith("; using DejaVu Sans", StringComparison.Ordinal));
+            && l.Contains(reason, StringComparison.Ordinal)
+            && l.EndsWith("; using DejaVu Sans", StringComparison.Ordinal));
         Assert.DoesNotContain("no usable font", errors, StringComparison.Ordinal);
     }
 

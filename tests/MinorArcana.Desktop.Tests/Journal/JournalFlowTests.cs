@@ -144,26 +144,42 @@ public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) :
         Assert.Equal("new", store.GetString(PreferenceKeys.layoutDescription));
     }
 
-    private sealed class SheetActions : IShareActions
+    private sealed class SheetActions : IShareActions, IExportFormats
     {
-        public List<LayoutSheet> Drawn { get; } = [];
+        public SheetActions() => Formats = [new Catching("Picture", this), new Catching("Pdf", this)];
 
-        public List<string> Names { get; } = [];
+        public IReadOnlyList<ExportFormat> Formats { get; }
+
+        public System.Collections.Concurrent.ConcurrentQueue<LayoutSheet> Drawn { get; } = [];
+
+        public System.Collections.Concurrent.ConcurrentQueue<string> Names { get; } = [];
 
         public ShareOutcome CopyToClipboard(string text) => ShareOutcome.Ok("");
 
-        public ShareOutcome SaveText(string text, string fileName) => ShareOutcome.Ok(fileName, fileName);
-
-        public ShareOutcome SavePicture(LayoutSheet sheet, string fileName) => SavePdf(sheet, fileName);
-
-        public ShareOutcome SavePdf(LayoutSheet sheet, string fileName)
+        public ShareOutcome SaveFile(byte[] bytes, string fileName)
         {
-            Drawn.Add(sheet);
-            Names.Add(fileName);
+            Names.Enqueue(fileName);
             return ShareOutcome.Ok(fileName, fileName);
         }
 
         public ShareOutcome OpenFile(string path) => ShareOutcome.Ok(path, path);
+
+        private sealed class Catching(string name, SheetActions owner) : ExportFormat
+        {
+            public override string Name => name;
+
+            public override string Extension => "." + name.ToLowerInvariant();
+
+            public override string CaptionKey => "ShareSave" + name;
+
+            public override string FailureKey => "ShareSave" + name + "Failed";
+
+            public override byte[] Make(string text, LayoutSheet? sheet)
+            {
+                owner.Drawn.Enqueue(sheet!);
+                return [];
+            }
+        }
     }
 
     [Fact]
@@ -185,7 +201,7 @@ public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) :
         host.Ui.Click("button_journalOpen");
         host.Hub().button_export.Activate();
         var panel = host.Ui.Get(SharePanel.ObjectName).Require<SharePanel>();
-        Assert.True(panel.button_sharePdf.interactable);
+        Assert.True(panel.FormatButton("Pdf")!.interactable);
         host.Ui.Click("button_sharePdf");
         for (int i = 0; i < 10_000 && panel.IsDrawing; i++)
         {
@@ -267,7 +283,7 @@ public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) :
     [Fact]
     public void A_past_layout_shared_from_the_journal_offers_its_own_cards_progress_and_notes_as_a_picture()
     {
-        var actions = new SheetCatcher();
+        var actions = new SheetActions();
         var host = JournalSteps.Start(new MemoryPreferenceStore(), Db(), shareActions: actions);
         var old = host.BuildAndSave("old");
         host.LoadSaved();
@@ -281,32 +297,12 @@ public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) :
         host.Ui.Click("button_sharePicture");
 
         // The picture is drawn beside the main thread.
-        Assert.True(SpinWait.SpinUntil(() => !actions.Sheets.IsEmpty, TimeSpan.FromSeconds(10)));
-        var sheet = Assert.Single(actions.Sheets);
+        Assert.True(SpinWait.SpinUntil(() => !actions.Drawn.IsEmpty, TimeSpan.FromSeconds(10)));
+        var sheet = Assert.Single(actions.Drawn);
         Assert.EndsWith("old", sheet.DescriptionLine);
         Assert.Equal("Note: kept in the picture", sheet.Cards[0].Note);
         Assert.Equal((true, false), (sheet.Cards[0].IsDone, sheet.Cards[1].IsDone));
         Assert.Equal(JournalCards.Find(old[55])!.sprites[Global.numberOfCardStyle].Path, sheet.Cards[55].PicturePath);
-    }
-
-    private sealed class SheetCatcher : Platform.IShareActions
-    {
-        public System.Collections.Concurrent.ConcurrentQueue<Platform.LayoutSheet> Sheets { get; } = [];
-
-        public Platform.ShareOutcome CopyToClipboard(string text) => Platform.ShareOutcome.Ok("");
-
-        public Platform.ShareOutcome SaveText(string text, string fileName) => Platform.ShareOutcome.Ok(fileName);
-
-        public Platform.ShareOutcome SavePicture(Platform.LayoutSheet sheet, string fileName)
-        {
-            Sheets.Enqueue(sheet);
-            return Platform.ShareOutcome.Ok(fileName, fileName);
-        }
-
-        public Platform.ShareOutcome SavePdf(Platform.LayoutSheet sheet, string fileName) =>
-            SavePicture(sheet, fileName);
-
-        public Platform.ShareOutcome OpenFile(string path) => Platform.ShareOutcome.Ok(path);
     }
 
     [Fact]

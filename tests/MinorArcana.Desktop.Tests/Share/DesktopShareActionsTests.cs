@@ -18,7 +18,7 @@ public sealed class DesktopShareActionsTests : IDisposable
         File.WriteAllText(Path.Combine(dir, name), "older");
 
         string[] texts = ["Расклад\tпервый", "Розклад другий ✓"];
-        var paths = texts.Select(t => actions.SaveText(t, name)).ToList();
+        var paths = texts.Select(t => Save(actions, t, name)).ToList();
 
         Assert.All(paths, p => Assert.True(p.Success, p.Message));
         Assert.Equal(Path.Combine(dir, "minor-arcana-2026-03-05-090702-2.txt"), paths[0].Path);
@@ -35,7 +35,7 @@ public sealed class DesktopShareActionsTests : IDisposable
         var folder = Path.Combine(blocker, "documents");
         var actions = new DesktopShareActions(_ => { }, folder: folder);
 
-        var outcome = actions.SaveText("text", "x.txt");
+        var outcome = Save(actions, "text", "x.txt");
 
         Assert.False(outcome.Success);
         Assert.Null(outcome.Path);
@@ -53,7 +53,7 @@ public sealed class DesktopShareActionsTests : IDisposable
             + ".part\" \"" + record + "\"\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var actions = new DesktopShareActions(_ => { }, folder: dir, opener: opener);
-        var saved = actions.SaveText("text", "a file; $(touch hacked) 'x'.txt");
+        var saved = Save(actions, "text", "a file; $(touch hacked) 'x'.txt");
 
         var outcome = actions.OpenFile(saved.Path!);
 
@@ -86,9 +86,52 @@ public sealed class DesktopShareActionsTests : IDisposable
     {
         var actions = new DesktopShareActions(_ => { }, folder: dir, opener: Path.Combine(dir, "no-such-opener"));
         Assert.False(actions.OpenFile(Path.Combine(dir, "gone.txt")).Success);
-        var saved = actions.SaveText("t", "t.txt");
+        var saved = Save(actions, "t", "t.txt");
         var outcome = actions.OpenFile(saved.Path!);
         Assert.False(outcome.Success);
         Assert.Contains("no-such-opener", outcome.Message, StringComparison.Ordinal);
+    }
+
+    private static Platform.ShareOutcome Save(DesktopShareActions actions, string text, string name) =>
+        actions.SaveFile(Encoding.UTF8.GetBytes(text), name);
+
+    [Fact]
+    public void A_folder_named_like_the_file_is_passed_over_for_the_next_free_name()
+    {
+        var actions = new DesktopShareActions(_ => { }, folder: dir);
+        Directory.CreateDirectory(Path.Combine(dir, "minor-arcana-2026-03-05-090702.txt"));
+
+        var outcome = Save(actions, "text", "minor-arcana-2026-03-05-090702.txt");
+
+        Assert.True(outcome.Success, outcome.Message);
+        Assert.Equal(Path.Combine(dir, "minor-arcana-2026-03-05-090702-2.txt"), outcome.Path);
+        Assert.Equal("text", File.ReadAllText(outcome.Path!));
+    }
+
+    [Fact]
+    public void A_file_in_place_of_the_folder_is_told_as_such()
+    {
+        var blocker = Path.Combine(dir, "Documents");
+        File.WriteAllText(blocker, "");
+        var actions = new DesktopShareActions(_ => { }, folder: Path.Combine(blocker, "inner"));
+
+        var outcome = Save(actions, "text", "x.txt");
+
+        Assert.Equal((false, Platform.ShareFault.NotAFolder), (outcome.Success, outcome.Fault));
+    }
+
+    // The device that is always full stands in for a full disk.
+    [Fact]
+    public void A_full_disk_is_told_as_a_full_disk()
+    {
+        var e = Assert.ThrowsAny<IOException>(() =>
+        {
+            using var full = new FileStream("/dev/full", FileMode.Open, FileAccess.Write);
+            full.Write(new byte[4096]);
+            full.Flush(flushToDisk: true);
+        });
+
+        Assert.Equal(WriteFaultKind.DiskFull, WriteFault.Of(e));
+        Assert.Equal("the disk is full", WriteFault.Words(e, "/dev/full"));
     }
 }

@@ -3,6 +3,7 @@ using MinorArcana.Assets;
 using MinorArcana.Desktop.Rendering;
 using MinorArcana.Desktop.Share;
 using MinorArcana.Platform;
+using MinorArcana.Results;
 using SkiaSharp;
 
 namespace MinorArcana.Desktop.Tests.Share;
@@ -49,7 +50,7 @@ public sealed class LayoutDrawingTests : IDisposable
     {
         var actions = new DesktopShareActions(_ => { }, folder: dir, drawing: Drawing());
 
-        var outcome = actions.SavePdf(Sheet(), "minor-arcana-2026-03-05-090702.pdf");
+        var outcome = Save(actions, "Pdf", Sheet(), "minor-arcana-2026-03-05-090702.pdf");
 
         Assert.True(outcome.Success, outcome.Message);
         var pdf = outcome.Path!;
@@ -83,8 +84,8 @@ public sealed class LayoutDrawingTests : IDisposable
         const string name = "minor-arcana-2026-03-05-090702.png";
         File.WriteAllText(Path.Combine(dir, name), "older");
 
-        var first = actions.SavePicture(Sheet(style: 0), name);
-        var second = actions.SavePicture(Sheet(style: 4), name);
+        var first = Save(actions, "Picture", Sheet(style: 0), name);
+        var second = Save(actions, "Picture", Sheet(style: 4), name);
 
         Assert.True(first.Success, first.Message);
         Assert.Equal(Path.Combine(dir, "minor-arcana-2026-03-05-090702-2.png"), first.Path);
@@ -100,16 +101,23 @@ public sealed class LayoutDrawingTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_drawing_or_with_a_broken_one_nothing_is_written_and_the_failure_is_said()
+    public void Without_a_drawing_only_the_text_is_offered_and_a_broken_drawing_fails_and_is_logged()
     {
+        var log = new Platform.Headless.ListDevLog();
         var none = new DesktopShareActions(_ => { }, folder: dir);
         var broken = new DesktopShareActions(_ => { }, folder: dir,
-            drawing: new LayoutDrawing(Path.Combine(dir, "missing"), () => throw new IOException("no fonts")));
+            drawing: new LayoutDrawing(Path.Combine(dir, "missing"), () => throw new IOException("no fonts")),
+            log: log);
 
-        Assert.False(none.SavePdf(Sheet(), "a.pdf").Success);
-        Assert.False(broken.SavePicture(Sheet(), "a.png").Success);
+        Assert.Equal(["Save"], none.Formats.Select(f => f.Name));
+        Assert.Equal(["Save", "Picture", "Pdf"], broken.Formats.Select(f => f.Name));
+        Assert.Throws<IOException>(() => broken.Formats.Single(f => f.Name == "Picture").Make("", Sheet()));
+        Assert.Equal(["share: the picture could not be drawn: no fonts"], log.Lines);
         Assert.Empty(Directory.GetFiles(dir));
     }
+
+    private static ShareOutcome Save(DesktopShareActions actions, string format, LayoutSheet sheet, string name) =>
+        actions.SaveFile(actions.Formats.Single(f => f.Name == format).Make("", sheet), name);
 
     private static SKPointI TileCentre(int index) => new(
         (int)((MinorArcana.Scene.LayoutResultScene.ColumnX(index) + 59) * 2), (192 + 70) * 2);

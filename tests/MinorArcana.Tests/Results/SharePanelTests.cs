@@ -11,8 +11,13 @@ namespace MinorArcana.Tests.Results;
 
 public class SharePanelTests
 {
-    private sealed class FakeActions : IShareActions
+    private sealed class FakeActions : IShareActions, IExportFormats
     {
+        public FakeActions(params ExportFormat[] more) =>
+            Formats = [new FakeDrawing(this, "Picture", "png"), new FakeDrawing(this, "Pdf", "pdf"), .. more];
+
+        public IReadOnlyList<ExportFormat> Formats { get; }
+
         public List<string> Clipboard { get; } = [];
 
         public List<(string Text, string Name)> Saved { get; } = [];
@@ -21,41 +26,43 @@ public class SharePanelTests
 
         public bool FolderWritable { get; set; } = true;
 
+        public string FailureMessage { get; set; } = "/read-only.";
+
+        public ShareFault Fault { get; set; } = ShareFault.Other;
+
+        public List<(LayoutSheet Sheet, string Name, string Kind)> Drawn { get; } = [];
+
+        /// <summary>While unset, a drawing waits, as a slow one would.</summary>
+        public ManualResetEventSlim Drawing { get; } = new(initialState: true);
+
+        /// <summary>Set, a drawing fails as a broken drawing library would.</summary>
+        public bool DrawingThrows { get; set; }
+
+        private (LayoutSheet Sheet, string Kind)? drawn;
+
         public ShareOutcome CopyToClipboard(string text)
         {
             Clipboard.Add(text);
             return ShareOutcome.Ok("");
         }
 
-        public ShareOutcome SaveText(string text, string fileName)
+        public ShareOutcome SaveFile(byte[] bytes, string fileName)
         {
             if (!FolderWritable)
             {
-                return ShareOutcome.Failed("the folder /read-only cannot be written (Permission denied).");
+                return ShareOutcome.Failed(FailureMessage, Fault);
             }
 
-            Saved.Add((text, fileName));
-            return ShareOutcome.Ok("/docs/" + fileName, "/docs/" + fileName);
-        }
-
-        public List<(LayoutSheet Sheet, string Name, string Kind)> Drawn { get; } = [];
-
-        public ShareOutcome SavePicture(LayoutSheet sheet, string fileName) => Draw(sheet, fileName, "png");
-
-        public ShareOutcome SavePdf(LayoutSheet sheet, string fileName) => Draw(sheet, fileName, "pdf");
-
-        /// <summary>While unset, a drawing waits, as a slow one would.</summary>
-        public ManualResetEventSlim Drawing { get; } = new(initialState: true);
-
-        private ShareOutcome Draw(LayoutSheet sheet, string fileName, string kind)
-        {
-            Drawing.Wait(TimeSpan.FromSeconds(20));
-            if (!FolderWritable)
+            if (drawn is { } d)
             {
-                return ShareOutcome.Failed("/read-only.");
+                Drawn.Add((d.Sheet, fileName, d.Kind));
+                drawn = null;
+            }
+            else
+            {
+                Saved.Add((System.Text.Encoding.UTF8.GetString(bytes), fileName));
             }
 
-            Drawn.Add((sheet, fileName, kind));
             return ShareOutcome.Ok("/docs/" + fileName, "/docs/" + fileName);
         }
 
@@ -63,6 +70,49 @@ public class SharePanelTests
         {
             Opened.Add(path);
             return ShareOutcome.Ok(path, path);
+        }
+
+        private sealed class FakeDrawing(FakeActions owner, string name, string kind) : ExportFormat
+        {
+            public override string Name => name;
+
+            public override string Extension => "." + kind;
+
+            public override string CaptionKey => "ShareSave" + name;
+
+            public override string FailureKey => "ShareSave" + name + "Failed";
+
+            public override byte[] Make(string text, LayoutSheet? sheet)
+            {
+                owner.Drawing.Wait(TimeSpan.FromSeconds(20));
+                if (owner.DrawingThrows)
+                {
+                    throw new InvalidOperationException("the drawing library gave up");
+                }
+
+                owner.drawn = (sheet!, kind);
+                return [1, 2, 3];
+            }
+        }
+    }
+
+    /// <summary>A format the program does not have, as a new one would come: its own name, file and drawing.</summary>
+    private sealed class SketchFormat : ExportFormat
+    {
+        public List<LayoutSheet> Sheets { get; } = [];
+
+        public override string Name => "Sketch";
+
+        public override string Extension => ".sketch";
+
+        public override string CaptionKey => "Save sketch";
+
+        public override string FailureKey => "Could not save the sketch: {0}";
+
+        public override byte[] Make(string text, LayoutSheet? sheet)
+        {
+            Sheets.Add(sheet!);
+            return "sketch"u8.ToArray();
         }
     }
 
@@ -145,8 +195,8 @@ public class SharePanelTests
 
         ui.Click("button_shareSave");
 
-        Assert.Equal("Could not save: the folder /read-only cannot be written (Permission denied). " +
-            "The text is still here, you can copy it.", panel.text_shareStatus.text);
+        Assert.Equal("Could not save: /read-only. The text is still here, you can copy it.",
+            panel.text_shareStatus.text);
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.False(panel.button_shareOpen.interactable);
         Assert.Equal(text, panel.Text);
@@ -200,7 +250,7 @@ public class SharePanelTests
         actions.Drawing.Reset();
         ui.Click("button_sharePicture");
         Assert.True(panel.IsDrawing);
-        Assert.False(panel.button_sharePdf.interactable);
+        Assert.False(panel.FormatButton("Pdf")!.interactable);
         Assert.Equal("Drawing and saving…", panel.text_shareStatus.text);
         scene.Coroutines.Tick(0.016);
         Assert.True(panel.IsDrawing);
@@ -244,5 +294,96 @@ public class SharePanelTests
         WhenDrawn(scene, panel);
         Assert.Equal("Не удалось сохранить картинку: /read-only.", panel.text_shareStatus.text);
         Assert.False(panel.button_shareOpen.interactable);
+    }
+
+    [Theory]
+    [InlineData("EN", ShareFault.DiskFull, "Could not save: /home/a/Documents: the disk is full. The text is still "
+        + "here, you can copy it.")]
+    [InlineData("EN", ShareFault.Permission, "Could not save: /home/a/Documents: there is no permission to write "
+        + "there. The text is still here, you can copy it.")]
+    [InlineData("RU", ShareFault.ReadOnly, "Не удалось сохранить: /home/a/Documents: диск доступен только для "
+        + "чтения. Текст остался здесь, его можно скопировать.")]
+    [InlineData("UA", ShareFault.NotAFolder, "Не вдалося зберегти: /home/a/Documents: на місці теки лежить файл. "
+        + "Текст лишився тут, його можна скопіювати.")]
+    public void A_file_that_cannot_be_written_says_why_in_the_users_language(string language, ShareFault fault,
+        string told)
+    {
+        var actions = new FakeActions { FolderWritable = false, FailureMessage = "/home/a/Documents.", Fault = fault };
+        var (scene, ui, _) = Start(actions);
+        Global.language = language;
+        scene.Find("Canvas")!.Require<LanguageController>().SetLanguage();
+        Share(scene, DeckViewMode.JustView);
+
+        ui.Click("button_shareSave");
+
+        Assert.Equal(told, ui.Get(SharePanel.ObjectName).Require<SharePanel>().text_shareStatus.text);
+    }
+
+    [Fact]
+    public void A_format_added_to_the_list_gets_its_own_button_that_saves_its_own_file()
+    {
+        var sketch = new SketchFormat();
+        var actions = new FakeActions(sketch);
+        var (scene, ui, store) = Start(actions);
+        store.SetString(PreferenceKeys.dateAndTime, "05.03.2026 9:07:02");
+        Share(scene, DeckViewMode.JustView);
+        var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+
+        var button = ui.Get("button_shareSketch");
+        Assert.True(ui.IsReachable(button));
+        Assert.Equal("Save sketch", panel.texts_shareFormats[^1].text);
+        foreach (var name in new[] { "button_shareCopy", "button_shareSave", "button_shareOpen",
+                     "button_sharePicture", "button_sharePdf", "button_shareClose" })
+        {
+            Assert.True(ui.IsReachable(ui.Get(name)), name + " is covered");
+        }
+
+        ui.Click("button_shareSketch");
+        WhenDrawn(scene, panel);
+
+        Assert.Single(sketch.Sheets);
+        Assert.Equal("Saved: /docs/minor-arcana-2026-03-05-090702.sketch", panel.text_shareStatus.text);
+    }
+
+    [Fact]
+    public void A_second_drawing_while_one_runs_is_refused_and_told_also_after_the_panel_is_opened_again()
+    {
+        var actions = new FakeActions();
+        var (scene, ui, _) = Start(actions);
+        Share(scene, DeckViewMode.JustView);
+        var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+        actions.Drawing.Reset();
+        ui.Click("button_sharePicture");
+
+        // A slip that reaches the handler anyway (a held key) is told, not drawn beside the first.
+        panel.Button_SaveFormat(panel.formats.FindIndex(f => f.Name == "Pdf"));
+        Assert.Equal("The last drawing is still being made; try again once it is saved.",
+            panel.text_shareStatus.text);
+        ui.Click("button_shareClose");
+        Share(scene, DeckViewMode.JustView);
+        Assert.False(panel.FormatButton("Pdf")!.interactable);
+
+        actions.Drawing.Set();
+        WhenDrawn(scene, panel);
+        Assert.Equal(["png"], actions.Drawn.Select(d => d.Kind));
+        Assert.True(panel.FormatButton("Pdf")!.interactable);
+    }
+
+    [Fact]
+    public void A_drawing_that_fails_is_logged_and_told()
+    {
+        var actions = new FakeActions { DrawingThrows = true };
+        var host = new HeadlessHost(TestAssets.Create(), sheet: new ScenePanelShareSheet(), shareActions: actions);
+        Share(host.Scene, DeckViewMode.JustView);
+        var panel = host.Ui.Get(SharePanel.ObjectName).Require<SharePanel>();
+
+        host.Ui.Click("button_sharePdf");
+        WhenDrawn(host.Scene, panel);
+
+        Assert.Equal("Could not draw it. The details are in the error log.", panel.text_shareStatus.text);
+        Assert.Contains(host.Log.Lines, l =>
+            l.StartsWith("share: the Pdf could not be drawn: ", StringComparison.Ordinal)
+            && l.Contains("the drawing library gave up", StringComparison.Ordinal));
+        Assert.True(panel.FormatButton("Pdf")!.interactable);
     }
 }

@@ -1,4 +1,4 @@
-namespace MinorArcana.Platform;
+namespace MinorArcana.Results;
 
 /// <summary>One card of a <see cref="LayoutSheet"/>: its number, picture, texts and progress.</summary>
 public sealed record LayoutSheetCard

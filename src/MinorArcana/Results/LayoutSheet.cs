@@ -1,4 +1,4 @@
-namespace MinorArcana.Platform;
+namespace MinorArcana.Results;
 
 /// <summary>
 /// A layout ready to be drawn as a picture or a printed sheet: every text already in the user's language, pictures
@@ -22,6 +22,11 @@ public sealed record LayoutSheet
 
     /// <summary>The 56 cards, row by row.</summary>
     public required IReadOnlyList<LayoutSheetCard> Cards { get; init; }
+
+    /// <summary>
+    /// A card's heading where its texts go on past its place on a printed page; {0} is the heading.
+    /// </summary>
+    public string Continued { get; init; } = "{0}";
 
     /// <summary>The screen background the picture is drawn on, if any.</summary>
     public string? BackgroundPath { get; init; }
