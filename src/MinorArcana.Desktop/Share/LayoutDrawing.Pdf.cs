@@ -60,20 +60,31 @@ public sealed partial class LayoutDrawing
 
                 TablePage(document.BeginPage(PageWidth, PageHeight), fonts, sheet, PictureOf);
                 document.EndPage();
+                int page = 1;
                 for (int first = 0; first < sheet.Cards.Count; first += CardsPerPage)
                 {
                     var canvas = document.BeginPage(PageWidth, PageHeight);
+                    var goOn = new List<(LayoutSheetCard Card, List<Block> Left)>();
                     for (int k = 0; k < CardsPerPage && first + k < sheet.Cards.Count; k++)
                     {
                         var card = sheet.Cards[first + k];
                         float cellW = (PageWidth - (2 * Margin) - 24) / 2, cellH = (PageHeight - (2 * Margin) - 40) / 2;
                         var cell = SKRect.Create(Margin + (k % 2 * (cellW + 24)), Margin + 24 + (k / 2 * (cellH + 16)),
                             cellW, cellH);
-                        CardCell(canvas, fonts, cell, card, PictureOf(card));
+                        if (CardCell(canvas, fonts, cell, card, PictureOf(card)) is { Count: > 0 } rest)
+                        {
+                            goOn.Add((card, rest));
+                        }
                     }
 
-                    Footer(canvas, fonts, sheet, (first / CardsPerPage) + 2);
+                    Footer(canvas, fonts, sheet, ++page);
                     document.EndPage();
+
+                    // What did not fit in a card's place goes on, whole, on pages of its own right after.
+                    foreach (var (card, rest) in goOn)
+                    {
+                        page = Continuation(document, fonts, sheet, card, rest, page);
+                    }
                 }
 
                 document.Close();
@@ -138,7 +149,9 @@ public sealed partial class LayoutDrawing
         }
     }
 
-    private static void CardCell(SKCanvas canvas, SheetFonts fonts, SKRect cell, LayoutSheetCard card, SKImage? picture)
+    /// <summary>Draws the card in its place; returns what did not fit even at the smallest size.</summary>
+    private static List<Block> CardCell(SKCanvas canvas, SheetFonts fonts, SKRect cell, LayoutSheetCard card,
+        SKImage? picture)
     {
         using var rule = new SKPaint
         {
@@ -161,17 +174,47 @@ public sealed partial class LayoutDrawing
         float textLeft = pictureBox.Right + 12, textWidth = cell.Right - pad - textLeft;
         float available = cell.Height - (2 * pad);
 
-        // The card's texts at the largest size that fits its place; the smallest size cuts what is left.
+        // The card's texts at the largest size that fits its place; at the smallest size the rest goes on.
         for (float size = 9.5f; ; size -= 0.5f)
         {
             var blocks = Blocks(fonts, card, textWidth, size);
             float height = blocks.Sum(b => b.Lines.Count * SheetFonts.LineHeight(b.Size) + 4);
             if (height <= available || size <= 6.5f)
             {
-                DrawBlocks(canvas, fonts, blocks, textLeft, cell.Top + pad, cell.Bottom - pad);
-                return;
+                return DrawBlocks(canvas, fonts, blocks, textLeft, cell.Top + pad, cell.Bottom - pad);
             }
         }
+    }
+
+    // Two columns of the cell's text width to a page, as many pages as the rest needs; returns the last page number.
+    private static int Continuation(SKDocument document, SheetFonts fonts, LayoutSheet sheet, LayoutSheetCard card,
+        List<Block> rest, int page)
+    {
+        float columnWidth = (PageWidth - (2 * Margin) - 24) / 2;
+        using var ink = new SKPaint { Color = PaperInk, IsAntialias = true };
+        var heading = string.Format(System.Globalization.CultureInfo.InvariantCulture, sheet.Continued, card.Heading);
+        // A note is at most a few pages; the bound only keeps a line that fits nowhere from looping.
+        for (int pages = 0; rest.Count > 0 && pages < 50; pages++)
+        {
+            var canvas = document.BeginPage(PageWidth, PageHeight);
+            float top = Margin + 24;
+            foreach (var line in fonts.Wrap(heading, PageWidth - (2 * Margin), 11.5f, true).Take(2))
+            {
+                fonts.Draw(canvas, line, Margin, top + 11.5f, 11.5f, true, ink);
+                top += SheetFonts.LineHeight(11.5f);
+            }
+
+            for (int column = 0; column < 2 && rest.Count > 0; column++)
+            {
+                rest = DrawBlocks(canvas, fonts, rest, Margin + (column * (columnWidth + 24)), top + 6,
+                    PageHeight - Margin);
+            }
+
+            Footer(canvas, fonts, sheet, ++page);
+            document.EndPage();
+        }
+
+        return page;
     }
 
     private sealed record Block(List<string> Lines, float Size, bool Bold, SKColor Color);
@@ -198,27 +241,31 @@ public sealed partial class LayoutDrawing
         return blocks;
     }
 
-    private static void DrawBlocks(SKCanvas canvas, SheetFonts fonts, List<Block> blocks, float left, float top,
-        float bottom)
+    /// <summary>Draws the blocks from the top down; returns the lines that did not fit, as blocks.</summary>
+    private static List<Block> DrawBlocks(SKCanvas canvas, SheetFonts fonts, List<Block> blocks, float left,
+        float top, float bottom)
     {
         float y = top;
-        foreach (var block in blocks)
+        for (int b = 0; b < blocks.Count; b++)
         {
+            var block = blocks[b];
             using var paint = new SKPaint { Color = block.Color, IsAntialias = true };
             float step = SheetFonts.LineHeight(block.Size);
-            foreach (var line in block.Lines)
+            for (int i = 0; i < block.Lines.Count; i++)
             {
                 if (y + step > bottom)
                 {
-                    return;
+                    return [block with { Lines = block.Lines[i..] }, .. blocks.Skip(b + 1)];
                 }
 
-                fonts.Draw(canvas, line, left, y + (block.Size * 1.0f), block.Size, block.Bold, paint);
+                fonts.Draw(canvas, block.Lines[i], left, y + (block.Size * 1.0f), block.Size, block.Bold, paint);
                 y += step;
             }
 
             y += 4;
         }
+
+        return [];
     }
 
     private static void Footer(SKCanvas canvas, SheetFonts fonts, LayoutSheet sheet, int page)

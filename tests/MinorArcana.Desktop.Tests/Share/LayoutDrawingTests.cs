@@ -77,6 +77,32 @@ public sealed class LayoutDrawingTests : IDisposable
         Assert.Contains("позвонить в понедельник", text, StringComparison.Ordinal);
     }
 
+    // The longest note the viewer takes, with every word different, so a cut would lose words that can be named.
+    [Fact]
+    public void A_note_too_long_for_its_place_goes_on_whole_on_a_page_of_its_own()
+    {
+        var words = Enumerable.Range(1, 240).Select(i => "слово" + i).ToList();
+        var note = "Заметка: " + string.Join(" ", words);
+        Assert.InRange(note.Length, 1900, 2100);
+        var sheet = Sheet() with
+        {
+            Continued = "{0} (продолжение)",
+            Cards = [.. Sheet().Cards.Select(c => c.Number == 6 ? c with { Note = note } : c)],
+        };
+        var actions = new DesktopShareActions(_ => { }, folder: dir, drawing: Drawing());
+
+        var pdf = Save(actions, "Pdf", sheet, "long.pdf").Path!;
+
+        Assert.Matches(@"Pages:\s+1[6-9]\n", Run("pdfinfo", pdf));
+        var text = Run("pdftotext", pdf, "-");
+        Assert.Contains("Карта 6. Рыцарь Пентаклей (продолжение)", text, StringComparison.Ordinal);
+        var found = text.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        Assert.DoesNotContain(words, w => !found.Contains(w));
+        // The next cards follow after the note's own page, in order.
+        int goesOn = text.IndexOf("(продолжение)", StringComparison.Ordinal);
+        Assert.True(text.IndexOf("Карта 9. ", StringComparison.Ordinal) > goesOn, "card 9 before the note's page");
+    }
+
     [Fact]
     public void The_picture_is_the_table_at_twice_the_canvas_in_the_chosen_style_and_never_overwrites()
     {
