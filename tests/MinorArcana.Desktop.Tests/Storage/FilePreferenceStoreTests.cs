@@ -387,14 +387,11 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
 
         File.WriteAllText(PrefsFile, "{\"ints\": {\"isSavedResult\": 1}}");
         File.SetUnixFileMode(PrefsFile, UnixFileMode.None);
-        try
+        if (CanRead(PrefsFile))
         {
-            using var probe = File.OpenRead(PrefsFile);
-            log.WriteLine("running as root: a file of mode 000 can be read, nothing to check");
+            // Root reads every file, so the case runs in the program without the right to pass over file modes.
+            UnreadableWithoutOverride();
             return;
-        }
-        catch (UnauthorizedAccessException)
-        {
         }
 
         var store = new FilePreferenceStore(PrefsFile, TextWriter.Null);
@@ -404,6 +401,53 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.Equal(StoreProblem.FileUnreadable, store.LastProblem);
         File.SetUnixFileMode(PrefsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal("{\"ints\": {\"isSavedResult\": 1}}", File.ReadAllText(PrefsFile));
+    }
+
+    private static bool CanRead(string file)
+    {
+        try
+        {
+            using var probe = File.OpenRead(file);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // The program as root without CAP_DAC_OVERRIDE and CAP_DAC_READ_SEARCH: the mode of a file holds for it again.
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private void UnreadableWithoutOverride()
+    {
+        var before = File.ReadAllBytes(PrefsFile);
+        foreach (var command in new[] { new[] { "layout", "--seed", "3", "--save", "x" }, ["saved"] })
+        {
+            var start = new ProcessStartInfo("setpriv")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in (string[])["--inh-caps=-dac_override,-dac_read_search",
+                         "--bounding-set=-dac_override,-dac_read_search", "--", WindowFixture.Program, .. command,
+                         "--prefs", PrefsFile])
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            start.Environment["DISPLAY"] = "";
+            using var p = Process.Start(start)!;
+            p.StandardOutput.ReadToEnd();
+            var errors = p.StandardError.ReadToEnd();
+            Assert.True(p.WaitForExit(60_000), command[0] + " did not end");
+            log.WriteLine($"{command[0]}: exit {p.ExitCode}: {errors}");
+            Assert.NotEqual(0, p.ExitCode);
+            Assert.Contains("cannot be read", errors, StringComparison.Ordinal);
+        }
+
+        File.SetUnixFileMode(PrefsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(before, File.ReadAllBytes(PrefsFile));
     }
 
     [Fact]
