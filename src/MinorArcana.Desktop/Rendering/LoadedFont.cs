@@ -59,7 +59,16 @@ internal sealed unsafe class LoadedFont : ITextMetrics
 
     public void AddExtra(LoadedFont face) => extras.Add(face);
 
-    public bool Has(int codepoint) => advances.ContainsKey(codepoint) || ExtraFor(codepoint) is not null;
+    public bool Has(int codepoint) =>
+        advances.ContainsKey(codepoint) || ExtraFor(codepoint) is not null || IsInvisible(codepoint);
+
+    /// <summary>
+    /// Characters that only shape their neighbours (variation selectors, joiners, as emoji carry them): no font
+    /// draws them, and none is needed, so they take no room and are not the replacement mark.
+    /// </summary>
+    public static bool IsInvisible(int codepoint) =>
+        codepoint is (>= 0x200B and <= 0x200D) or 0x2060 or 0xFEFF or (>= 0xFE00 and <= 0xFE0F)
+            or (>= 0xE0100 and <= 0xE01EF);
 
     public float Advance(int codepoint)
     {
@@ -73,11 +82,21 @@ internal sealed unsafe class LoadedFont : ITextMetrics
             return (b * Scale) + Spacing;
         }
 
+        if (IsInvisible(codepoint))
+        {
+            return 0;
+        }
+
         return (advances.GetValueOrDefault(TextLayout.Replacement) * Scale) + Spacing;
     }
 
     public void Draw(int[] codepoints, Vector2 at, Color color)
     {
+        if (Array.Exists(codepoints, cp => IsInvisible(cp) && !advances.ContainsKey(cp)))
+        {
+            codepoints = Array.FindAll(codepoints, cp => !IsInvisible(cp) || advances.ContainsKey(cp));
+        }
+
         if (codepoints.Length == 0)
         {
             return;

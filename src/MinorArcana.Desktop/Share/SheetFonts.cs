@@ -126,6 +126,11 @@ internal sealed class SheetFonts : IDisposable
             int cp = rune.Value;
             string ch = rune.ToString();
             var face = FaceFor(cp, main);
+            if (face is null && Rendering.LoadedFont.IsInvisible(cp))
+            {
+                continue;
+            }
+
             if (face is null)
             {
                 (ch, face) = ("?", main);

@@ -34,6 +34,23 @@ public sealed class TypedGlyphsWindowTests(WindowFixture display) : IDisposable
         app.WaitFor(_ => UnknownGlyphs(tree, "inputField_reference_search_text") == missing + 1);
     }
 
+    // Emoji come from a symbol font (the CI installs one); the selector that asks for the emoji look draws as nothing.
+    [Fact]
+    public void Emoji_and_symbols_are_drawn_from_a_symbol_font_and_a_variation_selector_is_no_mark()
+    {
+        var tree = Path.Combine(dir, "ui.json");
+        using var app = AppRun.Start(display, Path.Combine(dir, "prefs.json"), tree);
+        app.Press("button_CardsDescription", t => t.Find("inputField_reference_search") is not null);
+        app.Press("inputField_reference_search", _ => Focused(tree, "inputField_reference_search"));
+
+        const string typed = "🌟✨❤\uFE0F";
+        app.Type("inputField_reference_search", typed);
+        app.WaitFor(t => t.Find("inputField_reference_search_text")?.Text == typed);
+
+        int missing = (Installed(0x1F31F) ? 0 : 1) + (Installed(0x2728) ? 0 : 1) + (Installed(0x2764) ? 0 : 1);
+        Assert.Equal(missing, UnknownGlyphs(tree, "inputField_reference_search_text"));
+    }
+
     // Whether fontconfig knows a font with the character.
     private static bool Installed(int codepoint)
     {
