@@ -193,6 +193,8 @@ public sealed partial class LayoutDrawing
         float columnWidth = (PageWidth - (2 * Margin) - 24) / 2;
         using var ink = new SKPaint { Color = PaperInk, IsAntialias = true };
         var heading = string.Format(System.Globalization.CultureInfo.InvariantCulture, sheet.Continued, card.Heading);
+        // The rest at the size a card's texts start at, not the smallest its place needed.
+        rest = [.. rest.Select(b => b.Rewrapped(fonts, columnWidth, 9.5f))];
         // A note is at most a few pages; the bound only keeps a line that fits nowhere from looping.
         for (int pages = 0; rest.Count > 0 && pages < 50; pages++)
         {
@@ -217,25 +219,55 @@ public sealed partial class LayoutDrawing
         return page;
     }
 
-    private sealed record Block(List<string> Lines, float Size, bool Bold, SKColor Color);
+    /// <summary>A text wrapped to lines; <see cref="Ends"/> marks the lines that end a paragraph.</summary>
+    private sealed record Block(List<string> Lines, List<bool> Ends, float Size, bool Bold, SKColor Color)
+    {
+        public static Block Of(SheetFonts fonts, string text, float width, float size, bool bold, SKColor color)
+        {
+            var lines = new List<string>();
+            var ends = new List<bool>();
+            foreach (var paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
+            {
+                var wrapped = fonts.Wrap(paragraph, width, size, bold);
+                lines.AddRange(wrapped);
+                ends.AddRange(wrapped.Select((_, i) => i == wrapped.Count - 1));
+            }
+
+            return new Block(lines, ends, size, bold, color);
+        }
+
+        public Block From(int line) => this with { Lines = Lines[line..], Ends = Ends[line..] };
+
+        /// <summary>The same text wrapped anew at another width and size.</summary>
+        public Block Rewrapped(SheetFonts fonts, float width, float size)
+        {
+            var text = new System.Text.StringBuilder();
+            for (int i = 0; i < Lines.Count; i++)
+            {
+                text.Append(Lines[i]).Append(i == Lines.Count - 1 ? "" : Ends[i] ? "\n" : " ");
+            }
+
+            return Of(fonts, text.ToString(), width, size, Bold, Color);
+        }
+    }
 
     private static List<Block> Blocks(SheetFonts fonts, LayoutSheetCard card, float width, float size)
     {
         float headingSize = size + 2;
         var blocks = new List<Block>
         {
-            new(fonts.Wrap(card.Heading, width, headingSize, true), headingSize, true, PaperInk),
-            new(fonts.Wrap(card.Status, width, size, true), size, true, card.IsDone ? PaperDone : PaperDim),
-            new(fonts.Wrap(card.Meaning, width, size, false), size, false, PaperInk),
+            Block.Of(fonts, card.Heading, width, headingSize, true, PaperInk),
+            Block.Of(fonts, card.Status, width, size, true, card.IsDone ? PaperDone : PaperDim),
+            Block.Of(fonts, card.Meaning, width, size, false, PaperInk),
         };
         if (card.Examples.Length > 0)
         {
-            blocks.Add(new(fonts.Wrap(card.Examples, width, size, false), size, false, PaperInk));
+            blocks.Add(Block.Of(fonts, card.Examples, width, size, false, PaperInk));
         }
 
         if (card.Note is { } note)
         {
-            blocks.Add(new(fonts.Wrap(note, width, size, false), size, false, PaperDim));
+            blocks.Add(Block.Of(fonts, note, width, size, false, PaperDim));
         }
 
         return blocks;
@@ -255,7 +287,7 @@ public sealed partial class LayoutDrawing
             {
                 if (y + step > bottom)
                 {
-                    return [block with { Lines = block.Lines[i..] }, .. blocks.Skip(b + 1)];
+                    return [block.From(i), .. blocks.Skip(b + 1)];
                 }
 
                 fonts.Draw(canvas, block.Lines[i], left, y + (block.Size * 1.0f), block.Size, block.Bold, paint);
