@@ -109,7 +109,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public bool Flush() => Write(null);
 
     /// <summary>A write the user asked for: every failure is told, with what still holds.</summary>
-    public bool SaveNow(UserData what) => Write(what);
+    public bool SaveNow<TWhat>(TWhat what)
+        where TWhat : struct, Enum => Write(what is UserData kept ? kept : UserData.Layout);
 
     /// <summary>
     /// Takes in what another process wrote since this store last read or wrote the file: the values of every key

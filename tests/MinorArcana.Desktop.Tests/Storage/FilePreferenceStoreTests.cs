@@ -284,7 +284,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         for (int i = 0; i < 2; i++)
         {
             store.SetString("layoutDescription", "try " + i);
-            Assert.False(store.SaveNow(Platform.UserData.Layout));
+            Assert.False(store.SaveNow(Core.UserData.Layout));
             Assert.DoesNotContain(seen, n => ReferenceEquals(n, store.Notice));
             seen.Add(store.Notice!);
         }
@@ -300,7 +300,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.True(store.HasUnsavedChanges);
 
         File.Delete(blocker);
-        Assert.True(store.SaveNow(Platform.UserData.Layout));
+        Assert.True(store.SaveNow(Core.UserData.Layout));
         Assert.Null(store.LastError);
         var next = new FilePreferenceStore(path, TextWriter.Null);
         Assert.Equal((2, 8, "try 1"),
@@ -317,7 +317,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         var cli = new FilePreferenceStore(PrefsFile, TextWriter.Null);
         cli.SetInt("isSavedResult", 1);
         cli.SetString("card_x13_y3", "14_4");
-        Assert.True(cli.SaveNow(Platform.UserData.Layout));
+        Assert.True(cli.SaveNow(Core.UserData.Layout));
 
         // The window writes only what it changed, over what the file holds now.
         window.SetInt("isMusic", 0);
@@ -361,7 +361,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
             {
                 var store = new FilePreferenceStore(PrefsFile, errors);
                 store.SetInt("isSound", 0);
-                return (store.Notice?.Kind, store.SaveNow(Platform.UserData.Layout), store.LastProblem);
+                return (store.Notice?.Kind, store.SaveNow(Core.UserData.Layout), store.LastProblem);
             });
             Assert.Same(task, await Task.WhenAny(task, Task.Delay(TimeSpan.FromSeconds(20))));
             Assert.Equal((StoreNoticeKind.NotRegular, false, StoreProblem.NotRegular), await task);
@@ -397,7 +397,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         var store = new FilePreferenceStore(PrefsFile, TextWriter.Null);
         Assert.Equal(StoreNoticeKind.Unreadable, store.Notice?.Kind);
         store.SetInt("isSound", 0);
-        Assert.False(store.SaveNow(Platform.UserData.Layout));
+        Assert.False(store.SaveNow(Core.UserData.Layout));
         Assert.Equal(StoreProblem.FileUnreadable, store.LastProblem);
         File.SetUnixFileMode(PrefsFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal("{\"ints\": {\"isSavedResult\": 1}}", File.ReadAllText(PrefsFile));

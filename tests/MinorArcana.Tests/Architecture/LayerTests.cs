@@ -13,7 +13,7 @@ public partial class LayerTests
     public void The_engine_layer_knows_nothing_of_the_application()
     {
         var offences = new List<string>();
-        foreach (var file in RepoFiles.Sources("src/MinorArcana/Platform"))
+        foreach (var file in RepoFiles.Sources("src/MinorArcana.Engine"))
         {
             var lines = File.ReadAllLines(RepoFiles.Path(file));
             for (int i = 0; i < lines.Length; i++)
@@ -25,7 +25,7 @@ public partial class LayerTests
             }
         }
 
-        Assert.NotEmpty(RepoFiles.Sources("src/MinorArcana/Platform"));
+        Assert.NotEmpty(RepoFiles.Sources("src/MinorArcana.Engine"));
         Assert.Empty(offences);
     }
 

@@ -213,9 +213,10 @@ public class SavedLayoutTests
 
         public void SetString(string key, string value) => values.SetString(key, value);
 
-        public bool SaveNow(UserData what)
+        public bool SaveNow<TWhat>(TWhat what)
+            where TWhat : struct, Enum
         {
-            Asked.Add(what);
+            Asked.Add((UserData)(object)what);
             return false;
         }
     }
