@@ -2,6 +2,7 @@ using System.Globalization;
 using MinorArcana.Core;
 using MinorArcana.I18n;
 using MinorArcana.Platform;
+using MinorArcana.Results;
 
 namespace MinorArcana.Desktop.Storage;
 
@@ -78,7 +79,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (ints.TryGetValue(key, out var old) && old == value)
+        // A record key set to the value it holds still counts: the record is written whole from this copy.
+        if (ints.TryGetValue(key, out var old) && old == value && !SavedLayoutRecord.IsKey(key))
         {
             return;
         }
@@ -92,7 +94,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
-        if (strings.TryGetValue(key, out var old) && old == value)
+        if (strings.TryGetValue(key, out var old) && old == value && !SavedLayoutRecord.IsKey(key))
         {
             return;
         }
@@ -135,26 +137,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
 
         seen = disk.Stat;
-        foreach (var (key, value) in content.Ints)
-        {
-            if (!changed.Contains(key) && !(ints.TryGetValue(key, out var old) && old == value))
-            {
-                strings.Remove(key);
-                ints[key] = value;
-                taken.Add(key);
-            }
-        }
-
-        foreach (var (key, value) in content.Strings)
-        {
-            if (!changed.Contains(key) && !(strings.TryGetValue(key, out var old) && old == value))
-            {
-                ints.Remove(key);
-                strings[key] = value;
-                taken.Add(key);
-            }
-        }
-
+        Merge(content, taken);
         return [.. taken.Distinct(StringComparer.Ordinal)];
     }
 
@@ -276,23 +259,51 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // The values of keys this store has not changed come from the file: another process may have written them.
     private void TakeIn(PreferenceFile.Content content)
     {
+        var taken = new List<string>();
+        Merge(content, taken);
+        takenByWrite.UnionWith(taken);
+    }
+
+    /// <summary>
+    /// Takes in the file's values of the keys this store has not changed, adding each key taken to
+    /// <paramref name="taken"/>. The saved layout record moves as one: while this store holds a change to any of
+    /// its keys none is taken, else a record that differs is taken whole, keys the file lacks included.
+    /// </summary>
+    private void Merge(PreferenceFile.Content content, List<string> taken)
+    {
+        bool ownRecord = changed.Any(SavedLayoutRecord.IsKey);
         foreach (var (key, value) in content.Ints)
         {
-            if (!changed.Contains(key) && !(ints.TryGetValue(key, out var old) && old == value))
+            if (!changed.Contains(key) && !(ownRecord && SavedLayoutRecord.IsKey(key))
+                && !(ints.TryGetValue(key, out var old) && old == value))
             {
                 strings.Remove(key);
                 ints[key] = value;
-                takenByWrite.Add(key);
+                taken.Add(key);
             }
         }
 
         foreach (var (key, value) in content.Strings)
         {
-            if (!changed.Contains(key) && !(strings.TryGetValue(key, out var old) && old == value))
+            if (!changed.Contains(key) && !(ownRecord && SavedLayoutRecord.IsKey(key))
+                && !(strings.TryGetValue(key, out var old) && old == value))
             {
                 ints.Remove(key);
                 strings[key] = value;
-                takenByWrite.Add(key);
+                taken.Add(key);
+            }
+        }
+
+        // A record key this copy holds and the file's newer record does not would mix the two.
+        if (!ownRecord && taken.Any(SavedLayoutRecord.IsKey))
+        {
+            foreach (var key in SavedLayoutRecord.Keys)
+            {
+                if (!content.Ints.ContainsKey(key) && !content.Strings.ContainsKey(key)
+                    && (ints.Remove(key) | strings.Remove(key)))
+                {
+                    taken.Add(key);
+                }
             }
         }
     }

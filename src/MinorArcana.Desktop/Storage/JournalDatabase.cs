@@ -418,6 +418,16 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
         return 0;
     });
 
+    public long? FindLayout(IReadOnlyList<string> codes, string built)
+    {
+        ArgumentNullException.ThrowIfNull(codes);
+        ArgumentNullException.ThrowIfNull(built);
+        return Guard(() => Scalar("SELECT id FROM layouts WHERE codes = $codes AND built = $built " +
+            "ORDER BY id DESC LIMIT 1", ("$codes", string.Join(',', codes)), ("$built", built)) is long id
+            ? id
+            : (long?)null);
+    }
+
     /// <summary>SQLite's full integrity check: "ok" for a sound file.</summary>
     public string IntegrityCheck() => Guard(() => Scalar("PRAGMA integrity_check") as string ?? "");
 

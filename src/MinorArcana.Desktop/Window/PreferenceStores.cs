@@ -2,6 +2,7 @@ using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.I18n;
 using MinorArcana.Platform;
+using MinorArcana.Results;
 using MinorArcana.Screens;
 
 namespace MinorArcana.Desktop.Window;
@@ -39,8 +40,18 @@ internal static class PreferenceStores
 
         store.LastCheckTick = tick;
         var taken = store.Refresh();
-        if (!taken.Contains(PreferenceKeys.isSavedResult)
-            || scene.Find("Canvas")?.GetComponent<CanvasController>() is not { } hub)
+        if (taken.Count == 0 || scene.Find("Canvas")?.GetComponent<CanvasController>() is not { } hub)
+        {
+            return false;
+        }
+
+        // Another process saved a layout: the journal and an open viewer follow it.
+        if (taken.Any(SavedLayoutRecord.IsKey))
+        {
+            hub.loadResultSolitaire.FollowRecord();
+        }
+
+        if (!taken.Contains(PreferenceKeys.isSavedResult) && !taken.Any(SavedLayoutRecord.IsKey))
         {
             return false;
         }

@@ -67,6 +67,48 @@ public static class CardCode
         return true;
     }
 
+    /// <summary>The suit of a suit digit 1 to 4 (Cups 1, Pentacles 2, Swords 3, Wands 4).</summary>
+    public static Suit SuitOfDigit(int digit) => digit switch
+    {
+        1 => Suit.Cups,
+        2 => Suit.Pentacles,
+        3 => Suit.Swords,
+        4 => Suit.Wands,
+        _ => throw new ArgumentOutOfRangeException(nameof(digit), digit, null),
+    };
+
+    /// <summary>
+    /// The rank and suit parts of a stored text, split at every "_" (further parts are ignored); false when it has
+    /// no suit part. The saved layout's loader reads each part leniently from here.
+    /// </summary>
+    public static bool TrySplit(string? stored, out string rankPart, out string suitPart)
+    {
+        var parts = (stored ?? "").Split('_');
+        rankPart = parts[0];
+        suitPart = parts.Length > 1 ? parts[1] : "";
+        return parts.Length > 1;
+    }
+
+    /// <summary>The first card of the deck with this code read strictly, or null.</summary>
+    public static ItemTarotCard? Find(IReadOnlyList<ItemTarotCard?> deck, string? code)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        if (!TryParse(code, out var rank, out var suit))
+        {
+            return null;
+        }
+
+        foreach (var card in deck)
+        {
+            if (card is not null && card.rank == rank && card.suit == suit)
+            {
+                return card;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The suit part: exactly "1" to "4".</summary>
     public static bool TryParseSuit(string? text, out Suit suit)
     {

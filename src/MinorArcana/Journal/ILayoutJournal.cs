@@ -30,6 +30,9 @@ public interface ILayoutJournal
 
     void Delete(long id);
 
+    /// <summary>The newest layout with these 56 codes and this build time, or null.</summary>
+    long? FindLayout(IReadOnlyList<string> codes, string built);
+
     /// <summary>The id of the layout that is the saved one, if the journal knows it.</summary>
     long? SavedId { get; set; }
 }

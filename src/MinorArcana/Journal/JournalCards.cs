@@ -22,33 +22,6 @@ public static class JournalCards
     public static ItemTarotCard? Find(string code)
     {
         ArgumentNullException.ThrowIfNull(code);
-        if (code.Length != 4 || code[2] != '_' || !char.IsAsciiDigit(code[0]) || !char.IsAsciiDigit(code[1]))
-        {
-            return null;
-        }
-
-        int rank = ((code[0] - '0') * 10) + (code[1] - '0') - 1;
-        Suit? suit = code[3] switch
-        {
-            '1' => Suit.Cups,
-            '2' => Suit.Pentacles,
-            '3' => Suit.Swords,
-            '4' => Suit.Wands,
-            _ => null,
-        };
-        if (rank is < 0 or > 13 || suit is null)
-        {
-            return null;
-        }
-
-        foreach (var card in Global.cardDeck)
-        {
-            if (card is not null && (int)card.rank == rank && card.suit == suit)
-            {
-                return card;
-            }
-        }
-
-        return null;
+        return CardCode.Find(Global.cardDeck, code);
     }
 }

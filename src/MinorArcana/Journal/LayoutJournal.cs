@@ -124,12 +124,19 @@ public sealed class LayoutJournal : Component
 
     public IReadOnlyDictionary<int, string> SavedNotes => savedNotes;
 
-    /// <summary>Called by the save after the record is written: the new layout joins the journal.</summary>
+    /// <summary>
+    /// Called by the save once the record is on disk: the new layout joins the journal. A layout the journal
+    /// already holds with the same cards and build time (an earlier try whose end was cut off) is taken as it is.
+    /// </summary>
     public void RecordSave() => Do(s =>
     {
         var store = Services.Store;
-        var layout = FromRecord(store) with { CurrentCard = 1 };
-        SavedId = s.Add(layout);
+        var record = SavedLayoutRecord.Read(store);
+        var built = SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView);
+        var same = s.FindLayout(record.Codes, built) is { } found && s.Get(found) is { CardsDone: 0, Notes.Count: 0 }
+            ? found
+            : (long?)null;
+        SavedId = same ?? s.Add(FromRecord(store));
         s.SavedId = SavedId;
         savedNotes = [];
     }, Use.Settle);
@@ -221,22 +228,7 @@ public sealed class LayoutJournal : Component
         }
 
         var store = Services.Store;
-        store.SetInt(PreferenceKeys.isSavedResult, 1);
-        store.SetInt(PreferenceKeys.currentCardNumber, Math.Clamp(layout.CurrentCard, 1, 57));
-        store.SetString(PreferenceKeys.layoutDescription, layout.Description);
-        if (layout.Built.Length > 0)
-        {
-            store.SetString(PreferenceKeys.savedDateAndTime, layout.Built);
-        }
-
-        for (int n = 0; n < 56; n++)
-        {
-            if (layout.Codes[n].Length > 0)
-            {
-                store.SetString(PreferenceKeys.Cell(n % 14, n / 14), layout.Codes[n]);
-            }
-        }
-
+        SavedLayoutRecord.WriteLayout(store, layout);
         store.SaveNow(UserData.Layout);
         Do(s => s.SavedId = id);
         SavedId = id;
@@ -246,53 +238,40 @@ public sealed class LayoutJournal : Component
     }
 
     /// <summary>The saved layout of the preference store as a journal layout (cards in viewer order).</summary>
-    internal JournalLayout FromRecord(IPreferenceStore store)
-    {
-        var codes = new string[56];
-        for (int n = 0; n < 56; n++)
-        {
-            var card = Global.cardDeck_solitaireForSave.Length == 56
-                ? Global.cardDeck_solitaireForSave[n % 14, n / 14]
-                : null;
-            codes[n] = card is null ? "" : canvasController.saveResultSolitare.FormatCard(card);
-        }
+    internal JournalLayout FromRecord(IPreferenceStore store) => SavedLayoutRecord.Read(store).ToJournal(
+        Services.Clock.LocalNow, SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView), (int)Global.targetMode,
+        currentCard: 1);
 
-        return new JournalLayout
-        {
-            Created = Services.Clock.LocalNow,
-            Built = SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView),
-            Description = store.GetString(PreferenceKeys.layoutDescription),
-            Method = (int)Global.targetMode,
-            Targets = string.Join(',', codes[13], codes[27], codes[41], codes[55]),
-            Codes = codes,
-            CurrentCard = 1,
-        };
-    }
+    /// <summary>
+    /// Brings the journal in line with the saved record again, after another process wrote a new one: the saved
+    /// mark, its notes and Done go to that layout.
+    /// </summary>
+    public void Reconcile() => Do(Reconcile);
 
-    // The journal follows the preference store: a saved layout it does not hold (the first run with a journal, or
-    // a save made while it could not be used) is imported with its progress.
+    // The journal follows the preference store. The record's layout is found by its content (cards and build
+    // time), so a save whose journal step was cut off is not added twice; one the journal does not hold (the
+    // first run with a journal, or a save made while it could not be used) is imported with its progress.
     private void Reconcile(ILayoutJournal s)
     {
         var store = Services.Store;
-        if (store.GetInt(PreferenceKeys.isSavedResult) != 1)
+        var record = SavedLayoutRecord.Read(store);
+        if (!record.IsSaved)
         {
             return;
         }
 
-        var codes = new string[56];
-        for (int n = 0; n < 56; n++)
-        {
-            codes[n] = store.GetString(PreferenceKeys.Cell(n % 14, n / 14));
-        }
-
-        int current = Math.Clamp(store.GetInt(PreferenceKeys.currentCardNumber), 1, 57);
-        var description = store.GetString(PreferenceKeys.layoutDescription);
-        var known = s.SavedId is { } id ? s.Get(id) : null;
-        if (known is not null && known.Codes.SequenceEqual(codes) && known.Description == description)
+        int current = record.CurrentCard;
+        var built = SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView);
+        if (record.FindIn(s, built) is { } id && s.Get(id) is { } known)
         {
             if (known.CurrentCard != current)
             {
                 s.SetCurrentCard(known.Id, current);
+            }
+
+            if (s.SavedId != known.Id)
+            {
+                s.SavedId = known.Id;
             }
 
             SavedId = known.Id;
@@ -301,19 +280,9 @@ public sealed class LayoutJournal : Component
         }
 
         // The record does not keep when it was saved; its build time is the nearest known.
-        var built = SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView);
-        var imported = new JournalLayout
-        {
-            Created = DateTime.TryParseExact(built, "dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture,
-                DateTimeStyles.None, out var at) ? at : Services.Clock.LocalNow,
-            Built = built,
-            Description = description,
-            Method = UnknownMethod,
-            Targets = string.Join(',', codes[13], codes[27], codes[41], codes[55]),
-            Codes = codes,
-            CurrentCard = current,
-        };
-        SavedId = s.Add(imported);
+        var created = DateTime.TryParseExact(built, "dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture,
+            DateTimeStyles.None, out var at) ? at : Services.Clock.LocalNow;
+        SavedId = s.Add(record.ToJournal(created, built, UnknownMethod, current));
         s.SavedId = SavedId;
         savedNotes = [];
     }

@@ -103,10 +103,9 @@ public sealed class Canvas_WriteLayoutDescription : Component
         }
 
         Services.Store.SetString(PreferenceKeys.layoutDescription, description);
-        hub.saveResultSolitare.SavingResult();
 
         // "Saved" only once it is on disk; when it is not, the store tells why and Save stays for another try.
-        bool kept = Services.Store.SaveNow(UserData.Layout);
+        bool kept = hub.saveResultSolitare.SavingResult();
         if (kept)
         {
             StartCoroutine(hub.canvas_Panel_CompleteSolitaire.ActivatePanel_SavedResult());

@@ -13,42 +13,53 @@ public sealed class LoadResultSolitaire : Component
 
     public void LoadingResult()
     {
-        var store = Services.Store;
-        if (store.GetInt(PreferenceKeys.isSavedResult) != 1)
+        var record = SavedLayoutRecord.Read(Services.Store);
+        if (!record.IsSaved)
         {
             return;
         }
 
-        for (int y = 0; y < 4; y++)
+        for (int n = 0; n < 56; n++)
         {
-            for (int x = 0; x < 14; x++)
+            int x = n % 14, y = n / 14;
+            var stored = record.Codes[n];
+
+            // A cell the save never wrote, or a text without a suit part, cannot name a card; the viewer
+            // shows an empty cell as a marked placeholder instead of failing on it.
+            if (!CardCode.TrySplit(stored, out var rankPart, out var suitPart))
             {
-                var stored = store.GetString(PreferenceKeys.Cell(x, y));
-                var parts = stored.Split('_');
-
-                // A cell the save never wrote, or a text without a suit part, cannot name a card; the viewer
-                // shows an empty cell as a marked placeholder instead of failing on it.
-                if (parts.Length < 2)
-                {
-                    Damaged(x, y, stored);
-                    continue;
-                }
-
-                var card = SetCardDeckOfLoad(GetRank(parts[0]), GetSuit(parts[1]));
-                if (Array.IndexOf(Global.cardDeck, card) < 0)
-                {
-                    Damaged(x, y, stored);
-                    continue;
-                }
-
-                Global.cardDeck_solitaireForLoad[x, y] = card;
-                Services.Log.Log("Карта: [" + x + ", " + y + "]: " + stored + "\nРанг: " + parts[0] +
-                    ". Стихия: " + parts[1]);
+                Damaged(x, y, stored);
+                continue;
             }
+
+            var card = SetCardDeckOfLoad(GetRank(rankPart), GetSuit(suitPart));
+            if (Array.IndexOf(Global.cardDeck, card) < 0)
+            {
+                Damaged(x, y, stored);
+                continue;
+            }
+
+            Global.cardDeck_solitaireForLoad[x, y] = card;
+            Services.Log.Log("Карта: [" + x + ", " + y + "]: " + stored + "\nРанг: " + rankPart + ". Стихия: " +
+                suitPart);
         }
 
         canvasController.canvas_Panel_ViewResult.EnablingPanelWithResultCards();
         canvasController.canvas_Panel_ViewResult.SetLoadCards();
+    }
+
+    /// <summary>
+    /// After another process wrote a new record: the journal's saved mark, Done and notes move to it, and a viewer
+    /// open on the saved layout shows the new one, so what the user does next lands on the layout on screen.
+    /// </summary>
+    public void FollowRecord()
+    {
+        Journal.LayoutJournal.Of(this)?.Reconcile();
+        if (canvasController.GO_panel_ViewResult.ActiveSelf && Global.deckViewMode == DeckViewMode.LoadedView
+            && canvasController.canvas_Panel_ViewResult.Past is null)
+        {
+            LoadingResult();
+        }
     }
 
     private void Damaged(int x, int y, string stored)

@@ -11,29 +11,23 @@ public sealed class SaveResultSolitare : Component
 
     public override void Awake() => canvasController = GetComponent<CanvasController>();
 
-    public void SavingResult()
+    /// <summary>
+    /// Writes the record from the save grid and puts it on disk; only then does the journal take the layout in,
+    /// so a save that failed leaves no journal entry and its retry adds one. True once the record is on disk.
+    /// </summary>
+    public bool SavingResult()
     {
         var store = Services.Store;
-        store.SetInt(PreferenceKeys.isSavedResult, 1);
-        store.SetInt(PreferenceKeys.currentCardNumber, 1);
-        store.SetString(PreferenceKeys.savedDateAndTime, store.GetString(PreferenceKeys.dateAndTime));
-        for (int y = 0; y < 4; y++)
+        var built = store.GetString(PreferenceKeys.dateAndTime);
+        SavedLayoutRecord.WriteSave(store, Global.cardDeck_solitaireForSave, built,
+            (x, y) => Services.Log.Log("Карта [" + x + ", " + y + "] не існує"));
+        if (!store.SaveNow(UserData.Layout))
         {
-            for (int x = 0; x < 14; x++)
-            {
-                var card = Global.cardDeck_solitaireForSave[x, y];
-                if (card is not null)
-                {
-                    store.SetString(PreferenceKeys.Cell(x, y), FormatCard(card));
-                }
-                else
-                {
-                    Services.Log.Log("Карта [" + x + ", " + y + "] не існує");
-                }
-            }
+            return false;
         }
 
         Journal.LayoutJournal.Of(this)?.RecordSave();
+        return true;
     }
 
     /// <summary>
