@@ -11,12 +11,6 @@ public sealed partial class Canvas_Panel_CompleteSolitaire : Component
 {
     private CanvasController? canvasController;
 
-    // Try budgets of the four suit passes; the construction half of this class counts them down.
-    private int countOfTry_SetCups;
-    private int countOfTry_SetPentacles;
-    private int countOfTry_SetSwords;
-    private int countOfTry_SetWands;
-
     public override void Awake() => canvasController = GetComponent<CanvasController>();
 
     /// <summary>Draws the layout grid into the result table and copies it into the save grid.</summary>

@@ -290,10 +290,13 @@ public class ConstructionTests
     {
         Global.countOfCardResets = 0;
         Global.countOfDeckResets = 0;
-        host.Get<Canvas_Panel_CompleteSolitaire>().SetupSolitaire();
+        var panel = host.Get<Canvas_Panel_CompleteSolitaire>();
+        panel.SetupSolitaire();
+        Assert.Equal(panel.WorkingCounters, (Global.countOfCardResets, Global.countOfDeckResets));
     }
 
-    private static (int CardResets, int DeckResets) Counters() => (Global.countOfCardResets, Global.countOfDeckResets);
+    // The counters as the construction counts them; the shared ones get the totals when it ends (Build checks).
+    private static (int CardResets, int DeckResets) Counters() => Building.WorkingCounters;
 
     // Probes look at the construction's own state: the shared grid and decks only get the finished layout.
     private static ItemTarotCard?[][] SuitDecks(bool working = false) => working
