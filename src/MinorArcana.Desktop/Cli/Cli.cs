@@ -71,7 +71,7 @@ public static class Cli
         }
 
         AddWindowOptions(root, prefs, assets, journal);
-        root.Subcommands.Add(LayoutCommand.Create(prefs, assets, output, error));
+        root.Subcommands.Add(LayoutCommand.Create(prefs, journal, assets, output, error));
         root.Subcommands.Add(SavedCommand.Create(prefs, assets, output, error));
         root.Subcommands.Add(JournalCommand.Create(prefs, assets, journal, output, error));
         root.Subcommands.Add(StressCommand(prefs, output, error));

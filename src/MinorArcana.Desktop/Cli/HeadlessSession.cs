@@ -32,14 +32,9 @@ internal sealed class HeadlessSession
     public static HeadlessSession? Open(string? assetsDir, string? prefsPath, int seed, string? language,
         TextWriter error)
     {
-        GameAssets assets;
-        try
+        var assets = LoadAssets(assetsDir, error);
+        if (assets is null)
         {
-            assets = AssetLoader.Load(assetsDir ?? AssetLoader.DefaultRoot());
-        }
-        catch (AssetException e)
-        {
-            error.WriteLine("minor-arcana: " + e.Message);
             return null;
         }
 
@@ -60,10 +55,48 @@ internal sealed class HeadlessSession
         return new HeadlessSession(host, store);
     }
 
+    /// <summary>The assets, or null and the loader's message on <paramref name="error"/>.</summary>
+    public static GameAssets? LoadAssets(string? assetsDir, TextWriter error)
+    {
+        try
+        {
+            return AssetLoader.Load(assetsDir ?? AssetLoader.DefaultRoot());
+        }
+        catch (AssetException e)
+        {
+            error.WriteLine("minor-arcana: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The card and screen texts a command prints in, without a scene, chosen as the window chooses them: the
+    /// language asked for, else the stored one, else the system's; a code that names no pack keeps the preset one.
+    /// </summary>
+    public static LanguageController Language(GameAssets assets, IPreferenceStore store, string? asked)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(store);
+        Global.language = asked ?? (store.HasKey(PreferenceKeys.language)
+            ? store.GetString(PreferenceKeys.language)
+            : KeyLoad.LanguageOf(SystemLanguage(), assets.LanguageTable));
+        var language = new LanguageController
+        {
+            languages = [.. assets.LanguageTable],
+            itemsLanguage = [.. assets.Languages],
+            itemsAppTexts = [.. assets.AppTexts],
+            lang = assets.Languages.Count == 0
+                ? null
+                : assets.Languages[Math.Clamp(assets.Settings.presetLanguage, 0, assets.Languages.Count - 1)],
+        };
+        language.SetLanguage();
+        return language;
+    }
+
     /// <summary>Writes what the command changed; false (the store has said why) when it could not.</summary>
     public bool Save() => Store.Flush();
 
-    private static string SystemLanguage() =>
+    public static string SystemLanguage() =>
         DesktopAppServices.ReadLanguage(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable("LC_ALL"),
             Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
 }

@@ -1,7 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using MinorArcana.Assets;
 using MinorArcana.Core;
+using MinorArcana.Desktop.Storage;
+using MinorArcana.Journal;
 using MinorArcana.Layout;
 using MinorArcana.Platform;
 using MinorArcana.Results;
@@ -9,13 +12,14 @@ using MinorArcana.Results;
 namespace MinorArcana.Desktop;
 
 /// <summary>
-/// <c>layout</c>: builds a layout the way a person does, on the headless scene: the main menu's create button,
-/// a method, four touches on the target table, Continue; with <c>--save</c> also the result panel's Save and the
-/// description dialog. Then prints it.
+/// <c>layout</c>: builds a layout as the window does, without building its screens: the targets a person could
+/// touch on the target table (or the given ones), the layout builder, and with <c>--save</c> what the description
+/// dialog's Save writes, the journal included. Then prints it as the result panel's Share does.
 /// </summary>
 internal static class LayoutCommand
 {
-    public static Command Create(Option<string?> prefs, Option<string?> assets, TextWriter output, TextWriter error)
+    public static Command Create(Option<string?> prefs, Option<string?> journal, Option<string?> assets,
+        TextWriter output, TextWriter error)
     {
         var method = new Option<TargetMode>("--method")
         {
@@ -62,7 +66,7 @@ internal static class LayoutCommand
         }
 
         command.SetAction(parsed => Run(new Request(
-            parsed.GetValue(prefs), parsed.GetValue(assets), parsed.GetValue(method), parsed.GetValue(targets),
+            parsed.GetValue(prefs), parsed.GetValue(journal), parsed.GetValue(assets), parsed.GetValue(method), parsed.GetValue(targets),
             parsed.GetValue(seed) ?? Random.Shared.Next(), parsed.GetValue(language), parsed.GetValue(format)!,
             parsed.GetValue(save)), output, error));
         return command;
@@ -70,21 +74,21 @@ internal static class LayoutCommand
 
     private static int Run(Request request, TextWriter output, TextWriter error)
     {
-        var session = HeadlessSession.Open(request.Assets, request.Prefs, request.Seed, request.Language, error);
-        if (session is null)
+        var assets = HeadlessSession.LoadAssets(request.Assets, error);
+        if (assets is null)
         {
             return (int)ExitCode.AssetProblem;
         }
 
-        var hub = session.Hub;
-        var ui = session.Host.Ui;
-        var dialog = hub.canvas_writeLayoutDescription;
-        if (request.Save is { } description && description.Length > dialog.characterLimit)
+        int limit = assets.Settings.descriptionCharacterLimit;
+        if (request.Save is { } description && description.Length > limit)
         {
-            return Fail(error, $"--save takes a description of at most {dialog.characterLimit} characters, "
-                + $"not {description.Length}.");
+            return Fail(error, $"--save takes a description of at most {limit} characters, not {description.Length}.");
         }
 
+        // The deck as the scene holds it: target rules and card lookups read it.
+        Global.cardDeck = [.. assets.Cards];
+        var deck = Global.cardDeck;
         ItemTarotCard[]? chosen = null;
         if (request.Targets is { Length: > 0 } codes)
         {
@@ -95,69 +99,129 @@ internal static class LayoutCommand
             }
         }
 
-        ui.Click("button_CreateLayout");
-        ui.Click(MethodButton(request.Method));
-        for (int k = 0; k < 4; k++)
-        {
-            var shown = ShownTiles(hub);
-            var tile = chosen is null
-                ? shown[session.Host.Random.Range(0, shown.Count)]
-                : shown.Find(t => ReferenceEquals(t.itemCard, chosen[k]))
-                    ?? throw new InvalidOperationException($"the target table does not offer {chosen[k]}");
-            ui.Click(tile.GameObject);
-        }
+        var store = new FilePreferenceStore(PreferencePaths.Resolve(request.Prefs), error,
+            words: assets.AppTexts.FirstOrDefault());
+        var language = HeadlessSession.Language(assets, store, request.Language);
+        var random = new SeededRandom(request.Seed);
+        var targets = chosen ?? LayoutBuilder.ChooseTargets(random, request.Method, deck);
+        var layout = new LayoutBuilder()
+            .Use(deck, [.. assets.OfSuit(Suit.Cups)], [.. assets.OfSuit(Suit.Pentacles)],
+                [.. assets.OfSuit(Suit.Swords)], [.. assets.OfSuit(Suit.Wands)])
+            .Build(random, request.Method, targets);
+        var built = TimeReader.Format(DateTime.Now);
 
-        var targets = Global.cards_target.Select(c => c!).ToArray();
-        ui.Click("button_panel_choseTarget_continue");
-        var counters = (Global.countOfCardResets, Global.countOfDeckResets);
-
+        // Without --save the file is left as it is; a save writes the record, then the journal takes it in.
+        var code = ExitCode.Ok;
+        string shownDescription = "-";
         if (request.Save is { } text)
         {
-            ui.Click("button_SaveResult");
-            ui.Type("inputField_layoutDescription", text);
-            ui.Click("button_panelLayoutDescription_Save");
-
-            // The saved notice stands over the panel for a second.
-            session.Host.Tick(1.1);
+            code = Save(request, store, layout.Grid, built, text, assets.LanguageTable, error, out var saved);
+            if (saved)
+            {
+                shownDescription = store.GetString(PreferenceKeys.layoutDescription);
+            }
         }
 
-        var save = hub.saveResultSolitare;
-        var grid = Global.cardDeck_solitaireForSave;
+        var grid = layout.Grid;
         switch (request.Format)
         {
             case "codes":
-                LayoutPrinter.Codes(output, grid, save);
+                LayoutPrinter.Codes(output, grid);
                 break;
             case "json":
-                LayoutPrinter.Json(output, grid, save, writer =>
+                LayoutPrinter.Json(output, grid, writer =>
                 {
                     writer.WriteString("method", request.Method.ToString().ToLowerInvariant());
                     writer.WriteNumber("seed", request.Seed);
                     writer.WriteStartArray("targets");
                     foreach (var t in targets)
                     {
-                        writer.WriteStringValue(save.FormatCard(t));
+                        writer.WriteStringValue(CardCode.Format(t));
                     }
 
                     writer.WriteEndArray();
-                    writer.WriteNumber("countOfCardResets", counters.countOfCardResets);
-                    writer.WriteNumber("countOfDeckResets", counters.countOfDeckResets);
+                    writer.WriteNumber("countOfCardResets", layout.CardResets);
+                    writer.WriteNumber("countOfDeckResets", layout.DeckResets);
                 });
                 break;
             default:
-                ui.Click("button_panelCompleteSolitaire_Share");
-                output.WriteLine(session.Host.Share.Shared[^1].Text);
-                output.WriteLine(hub.text_infoCounters.text);
+                output.WriteLine(LayoutText.Format(language, grid, built, shownDescription, null));
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture, language.str_panelCompleteSolitaire_Counters,
+                    layout.CardResets, layout.DeckResets));
                 break;
         }
 
-        // Only a save writes the file; a layout that is just printed leaves it as it is.
-        if (request.Save is null)
+        return (int)code;
+    }
+
+    /// <summary>
+    /// What the description dialog's Save does: the description as the field takes typing, the record, the file;
+    /// then the journal, as the window's Save adds to it. A journal that cannot be used costs the journal entry
+    /// only: the saved layout stands, and the window takes it into the journal at its next start.
+    /// </summary>
+    private static ExitCode Save(Request request, FilePreferenceStore store, ItemTarotCard?[,] grid, string built,
+        string typed, IReadOnlyList<LanguageInfo> languages, TextWriter error, out bool saved)
+    {
+        saved = false;
+        var description = InputField.Clean(typed, keepLineBreaks: true);
+        if (description != typed)
         {
-            return (int)ExitCode.Ok;
+            error.WriteLine("minor-arcana: the description holds control characters; tabs became spaces and the "
+                + "others were left out.");
         }
 
-        return session.Store.LastProblem is null && session.Save() ? (int)ExitCode.Ok : (int)ExitCode.NotWritten;
+        // The journal first takes in the record this save replaces, in case it never reached the journal.
+        var opening = JournalDatabase.Open(JournalPaths.Resolve(request.Journal, request.Prefs));
+        using var journal = opening.Database;
+        var old = SavedLayoutRecord.Read(store);
+        if (journal is not null && old.IsSaved)
+        {
+            TryJournal(() => old.FollowIn(journal, SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView),
+                DateTime.Now), out _);
+        }
+
+        KeyLoad.WriteDefaults(store, () => KeyLoad.LanguageOf(HeadlessSession.SystemLanguage(), languages));
+        store.SetString(PreferenceKeys.dateAndTime, built);
+        store.SetString(PreferenceKeys.layoutDescription, description.Length == 0 ? "-" : description);
+        SavedLayoutRecord.WriteSave(store, grid, built);
+        if (!store.SaveNow(UserData.Layout))
+        {
+            return ExitCode.NotWritten;
+        }
+
+        saved = true;
+        if (journal is null)
+        {
+            error.WriteLine("minor-arcana: the layout is saved, but the journal could not be opened ("
+                + opening.Fault + (opening.Detail is null ? "" : ": " + opening.Detail)
+                + "); the window adds it to the journal at its next start.");
+            return ExitCode.JournalProblem;
+        }
+
+        var record = SavedLayoutRecord.Read(store);
+        if (!TryJournal(() => record.AddAsSaved(journal, built, (int)request.Method, DateTime.Now), out var why))
+        {
+            error.WriteLine("minor-arcana: the layout is saved, but the journal could not take it (" + why
+                + "); the window adds it to the journal at its next start.");
+            return ExitCode.JournalProblem;
+        }
+
+        return ExitCode.Ok;
+    }
+
+    private static bool TryJournal(Action work, out string? why)
+    {
+        try
+        {
+            work();
+            why = null;
+            return true;
+        }
+        catch (JournalUnavailableException e)
+        {
+            why = e.Fault + ": " + e.Message;
+            return false;
+        }
     }
 
     private static int Fail(TextWriter error, string message)
@@ -166,30 +230,8 @@ internal static class LayoutCommand
         return (int)ExitCode.BadUsage;
     }
 
-    private static string MethodButton(TargetMode mode) => mode switch
-    {
-        TargetMode.Active => "button_TargetActive",
-        TargetMode.Passive => "button_TargetPassive",
-        _ => "button_TargetCustom",
-    };
-
-    private static List<CardController> ShownTiles(Screens.CanvasController hub)
-    {
-        var shown = new List<CardController>();
-        foreach (var row in new[]
-        {
-            hub.cards_targetTable_Row0, hub.cards_targetTable_Row1, hub.cards_targetTable_Row2,
-            hub.cards_targetTable_Row3,
-        })
-        {
-            shown.AddRange(row.Where(t => t.isEnabledCard));
-        }
-
-        return shown;
-    }
-
     private static ItemTarotCard FindCard(Rank rank, Suit suit) =>
-        Global.cardDeck.First(c => c is not null && c.rank == rank && c.suit == suit)!;
+        CardCode.Find(Global.cardDeck, CardCode.Format(rank, suit))!;
 
     private static TargetMode ParseMethod(ArgumentResult result)
     {
@@ -234,6 +276,6 @@ internal static class LayoutCommand
         return cards;
     }
 
-    private sealed record Request(string? Prefs, string? Assets, TargetMode Method, (Rank Rank, Suit Suit)[]? Targets,
-        int Seed, string? Language, string Format, string? Save);
+    private sealed record Request(string? Prefs, string? Journal, string? Assets, TargetMode Method,
+        (Rank Rank, Suit Suit)[]? Targets, int Seed, string? Language, string Format, string? Save);
 }

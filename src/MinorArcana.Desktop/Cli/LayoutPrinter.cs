@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using MinorArcana.Core;
-using MinorArcana.Results;
 
 namespace MinorArcana.Desktop;
 
@@ -10,14 +9,14 @@ namespace MinorArcana.Desktop;
 internal static class LayoutPrinter
 {
     /// <summary>Four lines, one per row, of 14 codes separated by spaces.</summary>
-    public static void Codes(TextWriter output, ItemTarotCard?[,] grid, SaveResultSolitare save)
+    public static void Codes(TextWriter output, ItemTarotCard?[,] grid)
     {
         for (int y = 0; y < 4; y++)
         {
             var line = new StringBuilder();
             for (int x = 0; x < 14; x++)
             {
-                line.Append(x > 0 ? " " : "").Append(Code(grid[x, y], save));
+                line.Append(x > 0 ? " " : "").Append(Code(grid[x, y]));
             }
 
             output.WriteLine(line.ToString());
@@ -25,8 +24,7 @@ internal static class LayoutPrinter
     }
 
     /// <summary>One object: the fields <paramref name="fields"/> writes, then "grid", four rows of 14 codes.</summary>
-    public static void Json(TextWriter output, ItemTarotCard?[,] grid, SaveResultSolitare save,
-        Action<Utf8JsonWriter> fields)
+    public static void Json(TextWriter output, ItemTarotCard?[,] grid, Action<Utf8JsonWriter> fields)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
@@ -43,7 +41,7 @@ internal static class LayoutPrinter
                 writer.WriteStartArray();
                 for (int x = 0; x < 14; x++)
                 {
-                    writer.WriteStringValue(Code(grid[x, y], save));
+                    writer.WriteStringValue(Code(grid[x, y]));
                 }
 
                 writer.WriteEndArray();
@@ -57,6 +55,5 @@ internal static class LayoutPrinter
     }
 
     // A cell that a damaged record left empty shows as "?".
-    private static string Code(ItemTarotCard? card, SaveResultSolitare save) =>
-        card is null ? "?" : save.FormatCard(card);
+    private static string Code(ItemTarotCard? card) => card is null ? "?" : CardCode.Format(card);
 }

@@ -32,7 +32,8 @@ internal static class SavedCommand
         }
 
         var store = session.Store;
-        if (store.GetInt(PreferenceKeys.isSavedResult) != 1)
+        var record = SavedLayoutRecord.Read(store);
+        if (!record.IsSaved)
         {
             output.WriteLine("No saved layout.");
             return (int)ExitCode.NothingToShow;
@@ -45,12 +46,12 @@ internal static class SavedCommand
         switch (format)
         {
             case "codes":
-                LayoutPrinter.Codes(output, grid, hub.saveResultSolitare);
+                LayoutPrinter.Codes(output, grid);
                 break;
             case "json":
-                LayoutPrinter.Json(output, grid, hub.saveResultSolitare, writer =>
+                LayoutPrinter.Json(output, grid, writer =>
                 {
-                    writer.WriteString("description", store.GetString(PreferenceKeys.layoutDescription));
+                    writer.WriteString("description", record.Description);
                     writer.WriteString("date", SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView));
                     writer.WriteNumber("currentCardNumber", current);
                     writer.WriteNumber("cardsDone", current - 1);

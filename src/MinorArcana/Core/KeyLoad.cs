@@ -8,12 +8,16 @@ public sealed class KeyLoad : Component
     /// <summary>The languages on offer; the first is the one for a system language none of them matches.</summary>
     public List<LanguageInfo> languages = [];
 
-    public override void Awake()
+    public override void Awake() => WriteDefaults(Services.Store, SetLanguage);
+
+    /// <summary>The defaults of the missing keys, the language from <paramref name="initialLanguage"/>.</summary>
+    public static void WriteDefaults(IPreferenceStore store, Func<string> initialLanguage)
     {
-        var store = Services.Store;
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(initialLanguage);
         if (!store.HasKey(PreferenceKeys.language))
         {
-            store.SetString(PreferenceKeys.language, SetLanguage());
+            store.SetString(PreferenceKeys.language, initialLanguage());
         }
 
         DefaultInt(store, PreferenceKeys.isSound, 1);
@@ -45,7 +49,7 @@ public sealed class KeyLoad : Component
     /// <summary>The first-run language: the one of the system's locale, else the table's first.</summary>
     private string SetLanguage() => LanguageOf(Services.App.SystemLanguage, languages);
 
-    internal static string LanguageOf(string? culture, IReadOnlyList<LanguageInfo> languages)
+    public static string LanguageOf(string? culture, IReadOnlyList<LanguageInfo> languages)
     {
         var two = (culture ?? "").Split('-', '_', '.', '@')[0].ToLowerInvariant();
         var match = languages.FirstOrDefault(l => l.locale == two) ?? (languages.Count > 0 ? languages[0] : null);

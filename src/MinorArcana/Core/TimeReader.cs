@@ -9,6 +9,6 @@ public sealed class TimeReader : Component
     public string DateAndTime() => Format(Services.Clock.LocalNow);
 
     // Written out rather than taken from the machine's culture data, which differs between ICU versions.
-    internal static string Format(DateTime t) =>
+    public static string Format(DateTime t) =>
         t.ToString("dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture);
 }

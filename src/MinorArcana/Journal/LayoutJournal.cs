@@ -131,13 +131,9 @@ public sealed class LayoutJournal : Component
     public void RecordSave() => Do(s =>
     {
         var store = Services.Store;
-        var record = SavedLayoutRecord.Read(store);
-        var built = SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView);
-        var same = s.FindLayout(record.Codes, built) is { } found && s.Get(found) is { CardsDone: 0, Notes.Count: 0 }
-            ? found
-            : (long?)null;
-        SavedId = same ?? s.Add(FromRecord(store));
-        s.SavedId = SavedId;
+        SavedId = SavedLayoutRecord.Read(store).AddAsSaved(s,
+            SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView), (int)Global.targetMode,
+            Services.Clock.LocalNow);
         savedNotes = [];
     }, Use.Settle);
 
@@ -260,31 +256,10 @@ public sealed class LayoutJournal : Component
             return;
         }
 
-        int current = record.CurrentCard;
-        var built = SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView);
-        if (record.FindIn(s, built) is { } id && s.Get(id) is { } known)
-        {
-            if (known.CurrentCard != current)
-            {
-                s.SetCurrentCard(known.Id, current);
-            }
-
-            if (s.SavedId != known.Id)
-            {
-                s.SavedId = known.Id;
-            }
-
-            SavedId = known.Id;
-            savedNotes = new Dictionary<int, string>(known.Notes);
-            return;
-        }
-
-        // The record does not keep when it was saved; its build time is the nearest known.
-        var created = DateTime.TryParseExact(built, "dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture,
-            DateTimeStyles.None, out var at) ? at : Services.Clock.LocalNow;
-        SavedId = s.Add(record.ToJournal(created, built, UnknownMethod, current));
-        s.SavedId = SavedId;
-        savedNotes = [];
+        var (id, notes) = record.FollowIn(s, SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView),
+            Services.Clock.LocalNow);
+        SavedId = id;
+        savedNotes = new Dictionary<int, string>(notes);
     }
 
     /// <summary>A Done time (no note) or a note of a card, waiting to be written.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MinorArcana.Core;
 using MinorArcana.Journal;
 using MinorArcana.Platform;
@@ -139,6 +140,52 @@ public sealed record SavedLayoutRecord
         }
 
         return journal.FindLayout(Codes, built);
+    }
+
+    /// <summary>
+    /// Makes the journal hold this record as its saved layout: the layout with the same content takes the saved
+    /// mark and the record's progress (its notes and done times stay), else the record is imported with its
+    /// progress. Answers the layout's id and notes.
+    /// </summary>
+    public (long Id, IReadOnlyDictionary<int, string> Notes) FollowIn(ILayoutJournal journal, string built,
+        DateTime now)
+    {
+        ArgumentNullException.ThrowIfNull(journal);
+        if (FindIn(journal, built) is { } id && journal.Get(id) is { } known)
+        {
+            if (known.CurrentCard != CurrentCard)
+            {
+                journal.SetCurrentCard(known.Id, CurrentCard);
+            }
+
+            if (journal.SavedId != known.Id)
+            {
+                journal.SavedId = known.Id;
+            }
+
+            return (known.Id, known.Notes);
+        }
+
+        // The record does not keep when it was saved; its build time is the nearest known.
+        var created = DateTime.TryParseExact(built, "dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture,
+            DateTimeStyles.None, out var at) ? at : now;
+        long added = journal.Add(ToJournal(created, built, LayoutJournal.UnknownMethod, CurrentCard));
+        journal.SavedId = added;
+        return (added, new Dictionary<int, string>());
+    }
+
+    /// <summary>
+    /// A save just written: the journal adds the layout and marks it saved. A layout it already holds with the
+    /// same content and no work on it (an earlier try whose end was cut off) is taken instead of a second copy.
+    /// </summary>
+    public long AddAsSaved(ILayoutJournal journal, string built, int method, DateTime now)
+    {
+        ArgumentNullException.ThrowIfNull(journal);
+        var same = journal.FindLayout(Codes, built) is { } found
+            && journal.Get(found) is { CardsDone: 0, Notes.Count: 0 } ? found : (long?)null;
+        long id = same ?? journal.Add(ToJournal(now, built, method, currentCard: 1));
+        journal.SavedId = id;
+        return id;
     }
 
     private string Code(int n) => n < Codes.Count ? Codes[n] : "";

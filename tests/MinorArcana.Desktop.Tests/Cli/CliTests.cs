@@ -141,11 +141,13 @@ public sealed class CliTests : IDisposable
         setting.Flush();
 
         var (_, russian, _) = Run("layout", "--seed", "4", "--lang", "RU");
+        var counters = JsonDocument.Parse(Run("layout", "--seed", "4", "--format", "json").Output).RootElement;
 
         var ru = AssetLoader.Load(AssetLoader.DefaultRoot()).Languages[1];
         Assert.StartsWith(ru.str_panelViewSolitaire_str_layoutCreated_date + " ", russian);
         Assert.EndsWith(string.Format(CultureInfo.InvariantCulture, ru.str_panelCompleteSolitaire_Counters,
-            Global.countOfCardResets, Global.countOfDeckResets) + "\n", russian);
+            counters.GetProperty("countOfCardResets").GetInt32(), counters.GetProperty("countOfDeckResets").GetInt32())
+            + "\n", russian);
         Assert.Equal("UA", new FilePreferenceStore(Prefs, TextWriter.Null).GetString("language"));
     }
 

@@ -602,6 +602,8 @@ public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) :
 
         public JournalLayout? Get(long id) => inner.Get(id);
 
+        public long? FindLayout(IReadOnlyList<string> codes, string built) => inner.FindLayout(codes, built);
+
         public void MarkDone(long id, int position, DateTime at) => Check(() => inner.MarkDone(id, position, at));
 
         public void UnmarkDone(long id, int position) => Check(() => inner.UnmarkDone(id, position));
