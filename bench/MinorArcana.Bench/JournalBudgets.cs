@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using MinorArcana.Assets;
+using MinorArcana.Core;
 using MinorArcana.Desktop;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Desktop.Window;
@@ -43,7 +44,8 @@ public static class JournalBudgets
     private static void Fill(string path, int count)
     {
         using var db = JournalDatabase.Open(path).Database!;
-        var codes = Enumerable.Range(0, 56).Select(n => $"{(n % 14) + 1:00}_{(n / 14) + 1}").ToArray();
+        var codes = Enumerable.Range(0, 56)
+            .Select(n => CardCode.Format((Rank)(n % 14), CardCode.SuitOfDigit((n / 14) + 1))).ToArray();
         for (int i = 0; i < count; i++)
         {
             long id = db.Add(new JournalLayout

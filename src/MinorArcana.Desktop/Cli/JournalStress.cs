@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Journal;
 
@@ -45,7 +46,7 @@ internal static class JournalStress
             output.WriteLine("ready");
             output.Flush();
             var codes = Enumerable.Range(0, 56)
-                .Select(n => ((n % 14) + 1).ToString("00", CultureInfo.InvariantCulture) + "_" + ((n / 14) + 1))
+                .Select(n => CardCode.Format((Rank)(n % 14), CardCode.SuitOfDigit((n / 14) + 1)))
                 .ToArray();
             for (int round = 1; rounds <= 0 || round <= rounds; round++)
             {

@@ -4,6 +4,7 @@ using MinorArcana.Assets;
 using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Layout;
+using MinorArcana.Results;
 using CommandLine = MinorArcana.Desktop.Cli;
 
 namespace MinorArcana.Desktop.Tests.Cli;
@@ -276,6 +277,40 @@ public sealed class CliTests : IDisposable
     {
         Assert.True(CardCode.TryParse(code, out var rank, out var suit), code);
         return Global.cardDeck.Single(c => c!.rank == rank && c.suit == suit)!;
+    }
+
+    [Fact]
+    public void Command_line_saves_go_into_the_journal_one_by_one_and_say_what_the_description_lost()
+    {
+        var journal = Path.Combine(folder, "journal.db");
+        var first = Run("layout", "--seed", "1", "--save", "first", "--journal", journal);
+        var second = Run("layout", "--seed", "2", "--save", "second\tline\u0007", "--journal", journal);
+
+        Assert.Equal((0, ""), (first.Code, first.Error));
+        Assert.Equal(0, second.Code);
+        Assert.Contains("control characters", Assert.Single(Lines(second.Error)));
+        var opening = JournalDatabase.Open(journal);
+        using var db = opening.Database!;
+        var list = db.List();
+        Assert.Equal(["second line", "first"], list.Select(l => l.Description));
+        Assert.Equal(list[0].Id, db.SavedId);
+        var store = new FilePreferenceStore(Prefs, TextWriter.Null);
+        Assert.Equal(SavedLayoutRecord.Read(store).Codes, db.Get(list[0].Id)!.Codes);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
+    public void A_journal_that_cannot_be_opened_keeps_the_saved_layout_says_so_and_exits_5()
+    {
+        var notAJournal = Directory.CreateDirectory(Path.Combine(folder, "journal.db")).FullName;
+
+        var (code, _, error) = Run("layout", "--seed", "3", "--save", "kept", "--journal", notAJournal);
+
+        Assert.Equal((int)ExitCode.JournalProblem, code);
+        Assert.Contains("the layout is saved", Assert.Single(Lines(error)));
+        var store = new FilePreferenceStore(Prefs, TextWriter.Null);
+        Assert.Equal((1, "kept"), (store.GetInt(PreferenceKeys.isSavedResult),
+            store.GetString(PreferenceKeys.layoutDescription)));
     }
 
     private (int Code, string Output, string Error) Run(params string[] args)

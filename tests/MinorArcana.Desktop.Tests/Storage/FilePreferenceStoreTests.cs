@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using MinorArcana.Assets;
+using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Desktop.Tests.Desktop;
 using MinorArcana.I18n;
+using MinorArcana.Results;
 using Xunit.Abstractions;
 
 namespace MinorArcana.Desktop.Tests.Storage;
@@ -344,6 +346,82 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         window.SetInt("isSound", 1);
         Assert.True(window.Flush());
         Assert.Equal(["isSavedResult"], window.Refresh());
+    }
+
+    // A record tagged by its description: cells from the tag, except those listed, which keep the first record's.
+    private static void SaveRecord(FilePreferenceStore store, string tag, int offset, params int[] asFirst)
+    {
+        store.SetInt("isSavedResult", 1);
+        store.SetInt("currentCardNumber", 1);
+        store.SetString("layoutDescription", tag);
+        store.SetString("savedDateAndTime", tag);
+        for (int n = 0; n < 56; n++)
+        {
+            store.SetString(SavedLayoutRecord.CellKey(n), Code(asFirst.Contains(n) ? n : n + offset));
+        }
+    }
+
+    private static string Code(int n) => CardCode.Format((Core.Rank)(n % 14), CardCode.SuitOfDigit(((n / 14) % 4) + 1));
+
+    private static string[] Record(FilePreferenceStore store) =>
+        [.. SavedLayoutRecord.Keys.Select(k => store.HasKey(k) ? store.GetInt(k) + "|" + store.GetString(k) : "-")];
+
+    [Fact]
+    public void Two_saves_of_the_record_at_once_leave_one_of_them_whole()
+    {
+        var first = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        SaveRecord(first, "O", 0);
+        Assert.True(first.SaveNow(Platform.UserData.Layout));
+        var a = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        var b = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+
+        // B sets half its cells to what it already holds: they count as its own all the same.
+        SaveRecord(a, "A", 3);
+        SaveRecord(b, "B", 5, [.. Enumerable.Range(0, 28)]);
+        Assert.True(a.SaveNow(Platform.UserData.Layout));
+        Assert.True(b.SaveNow(Platform.UserData.Layout));
+
+        var file = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        Assert.Equal(Record(b), Record(file));
+
+        // A, looking again, takes B's record whole.
+        Assert.Contains("card_x0_y0", a.Refresh());
+        Assert.Equal(Record(b), Record(a));
+    }
+
+    [Fact]
+    public void A_record_written_elsewhere_is_taken_whole_and_a_pending_change_of_the_record_writes_it_whole()
+    {
+        var window = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        SaveRecord(window, "O", 0);
+        window.SetInt("isMusic", 1);
+        Assert.True(window.SaveNow(Platform.UserData.Layout));
+
+        // Another record without a cell the window's copy holds.
+        File.WriteAllText(PrefsFile, """
+            {"ints":{"isSavedResult":1,"currentCardNumber":4,"isMusic":0},
+             "strings":{"layoutDescription":"N","card_x0_y0":"14_4"}}
+            """);
+        var taken = window.Refresh();
+        Assert.Contains("card_x5_y2", taken);
+        Assert.False(window.HasKey("card_x5_y2"));
+        Assert.Equal(("N", 4, 0), (window.GetString("layoutDescription"), window.GetInt("currentCardNumber"),
+            window.GetInt("isMusic")));
+
+        // A setting alone keeps the file's record; a change to the record writes this copy's record whole.
+        window.SetInt("isSound", 0);
+        Assert.True(window.Flush());
+        Assert.Equal(Record(window), Record(new FilePreferenceStore(PrefsFile, TextWriter.Null)));
+        var other = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        SaveRecord(other, "X", 7);
+        Assert.True(other.SaveNow(Platform.UserData.Layout));
+        window.SetInt("currentCardNumber", 5);
+        Assert.DoesNotContain(window.Refresh(), SavedLayoutRecord.IsKey);
+        Assert.True(window.Flush());
+        var file = new FilePreferenceStore(PrefsFile, TextWriter.Null);
+        Assert.Equal(Record(window), Record(file));
+        Assert.Equal(("N", 5, 0), (file.GetString("layoutDescription"), file.GetInt("currentCardNumber"),
+            file.GetInt("isSound")));
     }
 
     [Fact]
