@@ -1,11 +1,13 @@
 #!/usr/bin/env python3
-"""Data-trust harness for the built program: kills at random moments, damaged preference files, fuzzed arguments.
+"""Data-trust harness for the built program: kills at random moments, damaged preference files, fuzzed arguments,
+simultaneous saves, saves killed with a large preference file, and the command line saving beside a running window.
 
 The property checked everywhere: no crash (an exit code the program documents, no signal, no unhandled
 exception), no hang, the user told (a line on standard error) when the file was not usable, and the user's data
 either kept or copied aside.
 
-    tools/harness/trust.py [--exe PATH] [--kills N] [--fuzz N] [--seed N]
+    tools/harness/trust.py [--exe PATH] [--kills N] [--fuzz N] [--seed N] [--pairs N] [--save-kills N]
+                           [--beside-window SECONDS] [--display :N]
 
 Short by default (about two minutes). Prints one line per part and the cases that broke the property.
 """
@@ -14,6 +16,7 @@ import json
 import os
 import random
 import signal
+import sqlite3
 import stat
 import subprocess
 import sys
@@ -268,6 +271,226 @@ def fuzz(exe, n, rnd, failures):
     print(f"fuzzed arguments: {n} vectors, exit codes {dict(sorted(codes.items(), key=str))}")
 
 
+def codes_of(out):
+    """The 56 codes a `layout --format codes` run printed, in viewer order."""
+    return [c for line in out.splitlines()[:4] for c in line.split()]
+
+
+def record_of(prefs):
+    """(description, 56 cell codes in viewer order) of the saved record in a preference file."""
+    doc = store_state(prefs)
+    if not isinstance(doc, dict):
+        return None
+    strings = doc.get("strings", {})
+    return (strings.get("layoutDescription"),
+            [strings.get(f"card_x{n % 14}_y{n // 14}", "") for n in range(56)])
+
+
+def journal_rows(path):
+    """Every layout of a journal file as (id, built, codes, description), and the saved mark."""
+    con = sqlite3.connect(f"file:{path}?mode=ro", uri=True, timeout=5)
+    try:
+        rows = con.execute("SELECT id, built, codes, description FROM layouts ORDER BY id").fetchall()
+        saved = con.execute("SELECT value FROM journal_state WHERE key = 'saved_layout'").fetchone()
+        return rows, (int(saved[0]) if saved else None)
+    finally:
+        con.close()
+
+
+def duplicates(rows):
+    seen = {}
+    for _, built, codes, _ in rows:
+        seen[(built, codes)] = seen.get((built, codes), 0) + 1
+    return sum(n - 1 for n in seen.values() if n > 1)
+
+
+def pairs(exe, n, failures):
+    """Two `layout --save` at once, n times: the record must be one run's description with that run's cells."""
+    folder = tempfile.mkdtemp(prefix="trust-pairs-")
+    prefs = os.path.join(folder, "p.json")
+    journal = os.path.join(folder, "j.db")
+    mixed = 0
+    wins = {"A": 0, "B": 0}
+    env = dict(os.environ, DISPLAY="", LANG="C.UTF-8", LC_ALL="C.UTF-8")
+    for i in range(n):
+        runs = {}
+        for who, seed in (("A", 2 * i), ("B", 2 * i + 1)):
+            runs[who] = subprocess.Popen([exe, "layout", "--seed", str(seed), "--save", f"{who} {i}", "--format",
+                                          "codes", "--prefs", prefs, "--journal", journal],
+                                         stdout=subprocess.PIPE, stderr=subprocess.PIPE, env=env)
+        printed = {}
+        for who, p in runs.items():
+            out, err = p.communicate(timeout=TIMEOUT)
+            if p.returncode != 0:
+                failures.append(f"pair {i} {who}: exit {p.returncode}: {err.decode('utf-8', 'replace')[:200]}")
+            printed[who] = codes_of(out.decode())
+        rec = record_of(prefs)
+        if rec is None:
+            failures.append(f"pair {i}: no record")
+            continue
+        desc, cells = rec
+        who = desc.split()[0] if desc else "?"
+        if desc != f"{who} {i}" or printed.get(who) != cells:
+            mixed += 1
+            failures.append(f"pair {i}: a mixed record: description {desc!r} with other cells")
+        else:
+            wins[who] += 1
+    rows, saved = journal_rows(journal)
+    dup = duplicates(rows)
+    record = record_of(prefs)
+    saved_row = next((r for r in rows if r[0] == saved), None)
+    if len(rows) != 2 * n or dup or saved_row is None or saved_row[2].split(",") != record[1]:
+        failures.append(f"pairs: journal holds {len(rows)} layouts ({dup} duplicates), saved mark on the record: "
+                        f"{saved_row is not None and saved_row[2].split(',') == record[1]}")
+    print(f"simultaneous saves: {n} pairs, {mixed} mixed records ({wins['A']} A whole, {wins['B']} B whole), "
+          f"journal {len(rows)} layouts, {dup} duplicates")
+
+
+def ballast(prefs, megabytes):
+    """Makes the preference file large with one key the program never reads."""
+    doc = store_state(prefs) if os.path.exists(prefs) else None
+    doc = doc if isinstance(doc, dict) else {"ints": {}, "strings": {}}
+    doc.setdefault("strings", {})["trust.ballast"] = "x" * (megabytes << 20)
+    with open(prefs, "w", encoding="utf-8") as f:
+        json.dump(doc, f, ensure_ascii=False)
+
+
+def work_on_saved(journal, round_no, expected):
+    """Writes a note and a done time on the journal's saved layout, as the window's viewer would."""
+    con = sqlite3.connect(journal, timeout=5)
+    try:
+        row = con.execute("SELECT value FROM journal_state WHERE key = 'saved_layout'").fetchone()
+        if not row:
+            return
+        lid = int(row[0])
+        pos = len([k for k in expected if k[0] == lid]) + 1
+        if pos > 56:
+            return
+        text = f"note {round_no} on {lid}"
+        con.execute("INSERT OR REPLACE INTO card_notes(layout_id, position, text, noted) "
+                    "VALUES(?, ?, ?, '2027-01-01T00:00:00')", (lid, pos, text))
+        con.execute("INSERT OR REPLACE INTO cards_done(layout_id, position, done) "
+                    "VALUES(?, ?, '2027-01-01T00:00:00')", (lid, pos))
+        con.execute("UPDATE layouts SET current_card = max(current_card, ?) WHERE id = ?", (pos + 1, lid))
+        con.commit()
+        expected[(lid, pos)] = text
+    finally:
+        con.close()
+
+
+def lost_work(journal, expected):
+    con = sqlite3.connect(f"file:{journal}?mode=ro", uri=True, timeout=5)
+    try:
+        notes = dict(((a, b), t) for a, b, t in con.execute("SELECT layout_id, position, text FROM card_notes"))
+        done = set(con.execute("SELECT layout_id, position FROM cards_done").fetchall())
+    finally:
+        con.close()
+    return [k for k, t in expected.items() if notes.get(k) != t or k not in done]
+
+
+def save_kills(exe, n, rnd, failures, megabytes=30):
+    """`layout --save` killed within 0.3 s of its save with a large preference file; then a clean save.
+
+    The window's Save and `layout --save` share the order (record on disk first, the journal after) and the
+    journal's matching by content; the command line stands for the window here, since it can be killed at a
+    chosen moment without a display."""
+    folder = tempfile.mkdtemp(prefix="trust-save-kills-")
+    prefs = os.path.join(folder, "p.json")
+    journal = os.path.join(folder, "j.db")
+    env = dict(os.environ, DISPLAY="")
+    base = [exe, "layout", "--prefs", prefs, "--journal", journal]
+    code, _, err = run(exe, base[1:] + ["--seed", "0", "--save", "start"])
+    if code != 0:
+        failures.append(f"save kills: first save exit {code}: {err.strip()[:200]}")
+        return
+    ballast(prefs, megabytes)
+    start = time.time()
+    code, _, _ = run(exe, base[1:] + ["--seed", "1", "--save", "timed"])
+    took = time.time() - start
+    expected = {}
+    work_on_saved(journal, 0, expected)
+    killed_in_save = 0
+    for i in range(n):
+        p = subprocess.Popen(base + ["--seed", str(100 + i), "--save", f"kill {i}"], stdout=subprocess.DEVNULL,
+                             stderr=subprocess.DEVNULL, env=env)
+        # Within 0.3 s of the end of the save: the record's write and the journal's step after it.
+        at = max(0.0, took - rnd.uniform(0.0, 0.3))
+        time.sleep(at)
+        p.send_signal(signal.SIGKILL)
+        p.wait()
+        killed_in_save += p.returncode == -signal.SIGKILL
+        if record_of(prefs) is None:
+            failures.append(f"save kill {i}: the preference file is not whole")
+            return
+        work_on_saved(journal, i + 1, expected)
+    # A clean save takes in whatever a kill left between the record and the journal.
+    code, _, err = run(exe, base[1:] + ["--seed", "999", "--save", "after"])
+    if code != 0:
+        failures.append(f"save kills: clean save exit {code}: {err.strip()[:200]}")
+    rows, saved = journal_rows(journal)
+    dup = duplicates(rows)
+    lost = lost_work(journal, expected)
+    desc, cells = record_of(prefs)
+    saved_row = next((r for r in rows if r[0] == saved), None)
+    if dup or lost or saved_row is None or saved_row[2].split(",") != cells:
+        failures.append(f"save kills: {dup} duplicates, {len(lost)} notes or done times lost, saved mark on the "
+                        f"record: {saved_row is not None and saved_row[2].split(',') == cells}")
+    print(f"saves killed: {n} kills ({killed_in_save} by SIGKILL mid-run) within 0.3 s of the end of a "
+          f"{took:.2f} s save with a {megabytes} MB preference file: {len(rows)} layouts in the journal, {dup} "
+          f"duplicates, {len(expected) - len(lost)} of {len(expected)} notes and done times intact")
+
+
+def beside_window(exe, seconds, display, failures):
+    """The command line saving again and again while a window runs on the same files."""
+    if not seconds:
+        return
+    folder = tempfile.mkdtemp(prefix="trust-window-")
+    prefs = os.path.join(folder, "p.json")
+    journal = os.path.join(folder, "j.db")
+    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1600x900x24"], stdout=subprocess.DEVNULL,
+                            stderr=subprocess.DEVNULL)
+    window = None
+    try:
+        time.sleep(1.0)
+        env = dict(os.environ, DISPLAY=display)
+        window = subprocess.Popen([exe, "--prefs", prefs, "--journal", journal, "--size", "1280x720"],
+                                  stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, env=env)
+        time.sleep(3.0)
+        saves = 0
+        end = time.time() + seconds
+        while time.time() < end and window.poll() is None:
+            code, _, err = run(exe, ["layout", "--seed", str(saves), "--save", f"cli {saves}", "--prefs", prefs,
+                                     "--journal", journal])
+            if code != 0:
+                failures.append(f"beside window: save {saves} exit {code}: {err.strip()[:200]}")
+            saves += 1
+            time.sleep(0.7)
+        time.sleep(1.5)
+        alive = window.poll() is None
+        if alive:
+            window.send_signal(signal.SIGTERM)
+            window.wait(timeout=TIMEOUT)
+        if not alive or window.returncode != 0:
+            failures.append(f"beside window: the window ended with {window.returncode} "
+                            f"({window.stderr.read().decode('utf-8', 'replace')[:200]})")
+        rows, saved = journal_rows(journal)
+        found = {r[3] for r in rows}
+        missing = [i for i in range(saves) if f"cli {i}" not in found]
+        dup = duplicates(rows)
+        desc, cells = record_of(prefs)
+        saved_row = next((r for r in rows if r[0] == saved), None)
+        if missing or dup or saved_row is None or saved_row[2].split(",") != cells or desc != f"cli {saves - 1}":
+            failures.append(f"beside window: {len(missing)} saves missing from the journal, {dup} duplicates, "
+                            f"record {desc!r}, saved mark on it: {saved_row is not None}")
+        print(f"beside a window: {saves} command-line saves in {seconds} s, {saves - len(missing)} in the journal, "
+              f"{dup} duplicates, the window's last write kept the last record: {desc == f'cli {saves - 1}'}")
+    finally:
+        if window is not None and window.poll() is None:
+            window.kill()
+        xvfb.terminate()
+        xvfb.wait()
+
+
 def main():
     ap = argparse.ArgumentParser()
     here = os.path.dirname(os.path.abspath(__file__))
@@ -276,6 +499,10 @@ def main():
     ap.add_argument("--kills", type=int, default=60)
     ap.add_argument("--fuzz", type=int, default=200)
     ap.add_argument("--seed", type=int, default=2027)
+    ap.add_argument("--pairs", type=int, default=50)
+    ap.add_argument("--save-kills", type=int, default=30)
+    ap.add_argument("--beside-window", type=int, default=0, help="seconds; needs Xvfb")
+    ap.add_argument("--display", default=":119")
     a = ap.parse_args()
     rnd = random.Random(a.seed)
     failures = []
@@ -283,6 +510,9 @@ def main():
     kills(a.exe, a.kills, rnd, failures)
     damaged(a.exe, failures)
     fuzz(a.exe, a.fuzz, rnd, failures)
+    pairs(a.exe, a.pairs, failures)
+    save_kills(a.exe, a.save_kills, rnd, failures)
+    beside_window(a.exe, a.beside_window, a.display, failures)
     print(f"{len(failures)} cases broke the property in {time.time() - start:.0f} s")
     for f in failures:
         print("  " + f)
