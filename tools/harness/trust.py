@@ -310,6 +310,7 @@ def pairs(exe, n, failures):
     prefs = os.path.join(folder, "p.json")
     journal = os.path.join(folder, "j.db")
     mixed = 0
+    off_mark = 0
     wins = {"A": 0, "B": 0}
     env = dict(os.environ, DISPLAY="", LANG="C.UTF-8", LC_ALL="C.UTF-8")
     for i in range(n):
@@ -335,6 +336,11 @@ def pairs(exe, n, failures):
             failures.append(f"pair {i}: a mixed record: description {desc!r} with other cells")
         else:
             wins[who] += 1
+        rows, saved = journal_rows(journal)
+        saved_row = next((r for r in rows if r[0] == saved), None)
+        if saved_row is None or saved_row[2].split(",") != cells:
+            off_mark += 1
+            failures.append(f"pair {i}: the journal's saved mark is not on the saved record")
     rows, saved = journal_rows(journal)
     dup = duplicates(rows)
     record = record_of(prefs)
@@ -343,7 +349,7 @@ def pairs(exe, n, failures):
         failures.append(f"pairs: journal holds {len(rows)} layouts ({dup} duplicates), saved mark on the record: "
                         f"{saved_row is not None and saved_row[2].split(',') == record[1]}")
     print(f"simultaneous saves: {n} pairs, {mixed} mixed records ({wins['A']} A whole, {wins['B']} B whole), "
-          f"journal {len(rows)} layouts, {dup} duplicates")
+          f"journal {len(rows)} layouts, {dup} duplicates, saved mark off the record after {off_mark} pairs")
 
 
 def ballast(prefs, megabytes):

@@ -66,9 +66,9 @@ internal static class LayoutCommand
         }
 
         command.SetAction(parsed => Run(new Request(
-            parsed.GetValue(prefs), parsed.GetValue(journal), parsed.GetValue(assets), parsed.GetValue(method), parsed.GetValue(targets),
-            parsed.GetValue(seed) ?? Random.Shared.Next(), parsed.GetValue(language), parsed.GetValue(format)!,
-            parsed.GetValue(save)), output, error));
+            parsed.GetValue(prefs), parsed.GetValue(journal), parsed.GetValue(assets), parsed.GetValue(method),
+            parsed.GetValue(targets), parsed.GetValue(seed) ?? Random.Shared.Next(), parsed.GetValue(language),
+            parsed.GetValue(format)!, parsed.GetValue(save)), output, error));
         return command;
     }
 
@@ -146,8 +146,8 @@ internal static class LayoutCommand
                 break;
             default:
                 output.WriteLine(LayoutText.Format(language, grid, built, shownDescription, null));
-                output.WriteLine(string.Format(CultureInfo.InvariantCulture, language.str_panelCompleteSolitaire_Counters,
-                    layout.CardResets, layout.DeckResets));
+                output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    language.str_panelCompleteSolitaire_Counters, layout.CardResets, layout.DeckResets));
                 break;
         }
 
@@ -204,6 +204,15 @@ internal static class LayoutCommand
             error.WriteLine("minor-arcana: the layout is saved, but the journal could not take it (" + why
                 + "); the window adds it to the journal at its next start.");
             return ExitCode.JournalProblem;
+        }
+
+        // Another save may have replaced the record meanwhile: the journal's saved mark follows the file.
+        store.Refresh();
+        var now = SavedLayoutRecord.Read(store);
+        if (!now.Codes.SequenceEqual(record.Codes) || now.Description != record.Description)
+        {
+            TryJournal(() => now.FollowIn(journal, SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView),
+                DateTime.Now), out _);
         }
 
         return ExitCode.Ok;
