@@ -206,13 +206,19 @@ internal static class LayoutCommand
             return ExitCode.JournalProblem;
         }
 
-        // Another save may have replaced the record meanwhile: the journal's saved mark follows the file.
+        // Another save may have replaced the record meanwhile: the saved mark follows the file to the journal's
+        // copy of that layout. One not in the journal yet is left to its own save, which marks it.
         store.Refresh();
         var now = SavedLayoutRecord.Read(store);
         if (!now.Codes.SequenceEqual(record.Codes) || now.Description != record.Description)
         {
-            TryJournal(() => now.FollowIn(journal, SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView),
-                DateTime.Now), out _);
+            TryJournal(() =>
+            {
+                if (now.FindIn(journal, SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView)) is { } id)
+                {
+                    journal.SavedId = id;
+                }
+            }, out _);
         }
 
         return ExitCode.Ok;
