@@ -446,55 +446,121 @@ def save_kills(exe, n, rnd, failures, megabytes=30):
           f"duplicates, {len(expected) - len(lost)} of {len(expected)} notes and done times intact")
 
 
+class Window:
+    """A window run on its own display, driven through its --ui-tree file as a person clicks and types."""
+
+    def __init__(self, exe, display, prefs, journal, folder):
+        self.display = display
+        self.tree = os.path.join(folder, "tree.json")
+        self.env = dict(os.environ, DISPLAY=display)
+        self.xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1600x900x24"], stdout=subprocess.DEVNULL,
+                                     stderr=subprocess.DEVNULL)
+        time.sleep(1.0)
+        self.proc = subprocess.Popen([exe, "--prefs", prefs, "--journal", journal, "--size", "1280x720",
+                                      "--ui-tree", self.tree], stdout=subprocess.DEVNULL, stderr=subprocess.PIPE,
+                                     env=self.env)
+        self.id = None
+
+    def widget(self, path_end, timeout=5.0):
+        end = time.time() + timeout
+        while time.time() < end:
+            try:
+                with open(self.tree, encoding="utf-8") as f:
+                    tree = json.load(f)
+                for w in tree["widgets"]:
+                    if w["path"].endswith(path_end) and w.get("hittable"):
+                        return w
+            except (OSError, ValueError, KeyError):
+                pass
+            time.sleep(0.1)
+        return None
+
+    def click(self, path_end):
+        w = self.widget(path_end)
+        if w is None:
+            return False
+        if self.id is None:
+            found = subprocess.run(["xdotool", "search", "--pid", str(self.proc.pid)], capture_output=True,
+                                   env=self.env, text=True).stdout.split()
+            self.id = found[0] if found else None
+        r = w["rect"]
+        subprocess.run(["xdotool", "mousemove", "--window", self.id, str(r["x"] + r["width"] // 2),
+                        str(r["y"] + r["height"] // 2)], env=self.env)
+        time.sleep(0.15)
+        subprocess.run(["xdotool", "click", "1"], env=self.env)
+        time.sleep(0.4)
+        return True
+
+    def type(self, text):
+        subprocess.run(["xdotool", "type", "--delay", "20", text], env=self.env)
+        time.sleep(0.3)
+
+    def close(self):
+        if self.proc.poll() is None:
+            self.proc.send_signal(signal.SIGTERM)
+            try:
+                self.proc.wait(timeout=TIMEOUT)
+            except subprocess.TimeoutExpired:
+                self.proc.kill()
+        self.xvfb.terminate()
+        self.xvfb.wait()
+
+
 def beside_window(exe, seconds, display, failures):
-    """The command line saving again and again while a window runs on the same files."""
+    """The command line saving again and again while a window shows the saved layout: after each save the window
+    writes a note on card 1 and marks it done, which must land on the layout just saved."""
     if not seconds:
         return
     folder = tempfile.mkdtemp(prefix="trust-window-")
     prefs = os.path.join(folder, "p.json")
     journal = os.path.join(folder, "j.db")
-    xvfb = subprocess.Popen(["Xvfb", display, "-screen", "0", "1600x900x24"], stdout=subprocess.DEVNULL,
-                            stderr=subprocess.DEVNULL)
-    window = None
+    code, _, err = run(exe, ["layout", "--seed", "0", "--save", "cli 0", "--prefs", prefs, "--journal", journal])
+    window = Window(exe, display, prefs, journal, folder)
+    saves, worked = 1, []
     try:
-        time.sleep(1.0)
-        env = dict(os.environ, DISPLAY=display)
-        window = subprocess.Popen([exe, "--prefs", prefs, "--journal", journal, "--size", "1280x720"],
-                                  stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, env=env)
-        time.sleep(3.0)
-        saves = 0
+        if not window.click("/button_LoadResult"):
+            failures.append("beside window: the saved layout could not be opened")
+            return
         end = time.time() + seconds
-        while time.time() < end and window.poll() is None:
+        while time.time() < end and window.proc.poll() is None:
             code, _, err = run(exe, ["layout", "--seed", str(saves), "--save", f"cli {saves}", "--prefs", prefs,
                                      "--journal", journal])
             if code != 0:
                 failures.append(f"beside window: save {saves} exit {code}: {err.strip()[:200]}")
             saves += 1
-            time.sleep(0.7)
+            time.sleep(1.6)
+            card = "/cardControllers_viewMode_0/"
+            if (window.click(card + "GO_buttonNote") and window.type(f"note {saves - 1}") is None
+                    and window.click("/button_cardNote_Save") and window.click(card + "GO_buttonDone")):
+                worked.append(saves - 1)
         time.sleep(1.5)
-        alive = window.poll() is None
-        if alive:
-            window.send_signal(signal.SIGTERM)
-            window.wait(timeout=TIMEOUT)
-        if not alive or window.returncode != 0:
-            failures.append(f"beside window: the window ended with {window.returncode} "
-                            f"({window.stderr.read().decode('utf-8', 'replace')[:200]})")
-        rows, saved = journal_rows(journal)
-        found = {r[3] for r in rows}
-        missing = [i for i in range(saves) if f"cli {i}" not in found]
-        dup = duplicates(rows)
-        desc, cells = record_of(prefs)
-        saved_row = next((r for r in rows if r[0] == saved), None)
-        if missing or dup or saved_row is None or saved_row[2].split(",") != cells or desc != f"cli {saves - 1}":
-            failures.append(f"beside window: {len(missing)} saves missing from the journal, {dup} duplicates, "
-                            f"record {desc!r}, saved mark on it: {saved_row is not None}")
-        print(f"beside a window: {saves} command-line saves in {seconds} s, {saves - len(missing)} in the journal, "
-              f"{dup} duplicates, the window's last write kept the last record: {desc == f'cli {saves - 1}'}")
+        alive = window.proc.poll() is None
+        window.close()
+        if not alive or window.proc.returncode != 0:
+            failures.append(f"beside window: the window ended with {window.proc.returncode} "
+                            f"({window.proc.stderr.read().decode('utf-8', 'replace')[:200]})")
     finally:
-        if window is not None and window.poll() is None:
-            window.kill()
-        xvfb.terminate()
-        xvfb.wait()
+        window.close()
+    rows, saved = journal_rows(journal)
+    by_desc = {r[3]: r[0] for r in rows}
+    missing = [i for i in range(saves) if f"cli {i}" not in by_desc]
+    dup = duplicates(rows)
+    con = sqlite3.connect(f"file:{journal}?mode=ro", uri=True)
+    notes = con.execute("SELECT layout_id, position, text FROM card_notes").fetchall()
+    done = set(con.execute("SELECT layout_id, position FROM cards_done").fetchall())
+    con.close()
+    wrong = [(lid, t) for lid, pos, t in notes if by_desc.get("cli " + t.split()[-1]) != lid or pos != 1]
+    undone = [i for i in worked if (by_desc.get(f"cli {i}"), 1) not in done]
+    desc, cells = record_of(prefs)
+    saved_row = next((r for r in rows if r[0] == saved), None)
+    if missing or dup or wrong or undone or len(notes) != len(worked) or saved_row is None \
+            or saved_row[2].split(",") != cells:
+        failures.append(f"beside window: {len(missing)} saves missing from the journal, {dup} duplicates, "
+                        f"{len(wrong)} notes on another layout, {len(undone)} Done on another layout, "
+                        f"{len(notes)} notes for {len(worked)} rounds, saved mark on the record: {saved_row is not None}")
+    print(f"beside a window: {saves} command-line saves in {seconds} s, {saves - len(missing)} in the journal, "
+          f"{dup} duplicates; {len(worked)} rounds of a note and Done in the window, {len(wrong)} notes and "
+          f"{len(undone)} done times on another layout than the one just saved")
 
 
 def main():
