@@ -263,31 +263,37 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
         return Guard(() =>
         {
             using var tx = connection.BeginTransaction();
-            var id = (long)Scalar(
-                "INSERT INTO layouts(created, built, description, method, targets, codes, current_card, finished) " +
-                "VALUES($created, $built, $description, $method, $targets, $codes, $current, $finished) " +
-                "RETURNING id",
-                ("$created", Time(layout.Created)), ("$built", layout.Built), ("$description", layout.Description),
-                ("$method", layout.Method), ("$targets", layout.Targets), ("$codes", string.Join(',', layout.Codes)),
-                ("$current", Math.Clamp(layout.CurrentCard, 1, 57)),
-                ("$finished", (layout.Finished ?? (layout.CurrentCard >= 57 ? layout.Created : null)) is { } f
-                    ? Time(f)
-                    : null))!;
-            foreach (var (position, text) in layout.Notes)
-            {
-                Run("INSERT INTO card_notes(layout_id, position, text, noted) VALUES($id, $position, $text, $at)",
-                    ("$id", id), ("$position", position), ("$text", text), ("$at", Time(layout.Created)));
-            }
-
-            foreach (var (position, at) in layout.Done)
-            {
-                Run("INSERT INTO cards_done(layout_id, position, done) VALUES($id, $position, $at)",
-                    ("$id", id), ("$position", position), ("$at", Time(at)));
-            }
-
+            var id = Insert(layout);
             tx.Commit();
             return id;
         });
+    }
+
+    private long Insert(JournalLayout layout)
+    {
+        var id = (long)Scalar(
+            "INSERT INTO layouts(created, built, description, method, targets, codes, current_card, finished) " +
+            "VALUES($created, $built, $description, $method, $targets, $codes, $current, $finished) " +
+            "RETURNING id",
+            ("$created", Time(layout.Created)), ("$built", layout.Built), ("$description", layout.Description),
+            ("$method", layout.Method), ("$targets", layout.Targets), ("$codes", string.Join(',', layout.Codes)),
+            ("$current", Math.Clamp(layout.CurrentCard, 1, 57)),
+            ("$finished", (layout.Finished ?? (layout.CurrentCard >= 57 ? layout.Created : null)) is { } f
+                ? Time(f)
+                : null))!;
+        foreach (var (position, text) in layout.Notes)
+        {
+            Run("INSERT INTO card_notes(layout_id, position, text, noted) VALUES($id, $position, $text, $at)",
+                ("$id", id), ("$position", position), ("$text", text), ("$at", Time(layout.Created)));
+        }
+
+        foreach (var (position, at) in layout.Done)
+        {
+            Run("INSERT INTO cards_done(layout_id, position, done) VALUES($id, $position, $at)",
+                ("$id", id), ("$position", position), ("$at", Time(at)));
+        }
+
+        return id;
     }
 
     public IReadOnlyList<JournalSummary> List() => Guard(() =>
@@ -418,14 +424,21 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
         return 0;
     });
 
-    public long? FindLayout(IReadOnlyList<string> codes, string built)
+    public long? FindLayout(IReadOnlyList<string> codes, string built, JournalLayout? addIfMissing = null)
     {
         ArgumentNullException.ThrowIfNull(codes);
         ArgumentNullException.ThrowIfNull(built);
-        return Guard(() => Scalar("SELECT id FROM layouts WHERE codes = $codes AND built = $built " +
-            "ORDER BY id DESC LIMIT 1", ("$codes", string.Join(',', codes)), ("$built", built)) is long id
-            ? id
-            : (long?)null);
+        return Guard(() =>
+        {
+            // One write transaction: two processes saving the same layout find or add it one after the other.
+            using var tx = connection.BeginTransaction();
+            var id = Scalar("SELECT id FROM layouts WHERE codes = $codes AND built = $built ORDER BY id DESC LIMIT 1",
+                ("$codes", string.Join(',', codes)), ("$built", built)) is long found
+                ? found
+                : addIfMissing is null ? (long?)null : Insert(addIfMissing);
+            tx.Commit();
+            return id;
+        });
     }
 
     /// <summary>SQLite's full integrity check: "ok" for a sound file.</summary>

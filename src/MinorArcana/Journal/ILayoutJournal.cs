@@ -30,8 +30,11 @@ public interface ILayoutJournal
 
     void Delete(long id);
 
-    /// <summary>The newest layout with these 56 codes and this build time, or null.</summary>
-    long? FindLayout(IReadOnlyList<string> codes, string built);
+    /// <summary>
+    /// The newest layout with these 56 codes and this build time; when there is none, null, or with
+    /// <paramref name="addIfMissing"/> that layout added in the same transaction and its id.
+    /// </summary>
+    long? FindLayout(IReadOnlyList<string> codes, string built, JournalLayout? addIfMissing = null);
 
     /// <summary>The id of the layout that is the saved one, if the journal knows it.</summary>
     long? SavedId { get; set; }

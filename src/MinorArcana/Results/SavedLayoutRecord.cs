@@ -166,24 +166,25 @@ public sealed record SavedLayoutRecord
             return (known.Id, known.Notes);
         }
 
-        // The record does not keep when it was saved; its build time is the nearest known.
+        // The record does not keep when it was saved; its build time is the nearest known. Another process may
+        // add the same layout meanwhile: finding and adding are one step of the journal.
         var created = DateTime.TryParseExact(built, "dd.MM.yyyy H:mm:ss", CultureInfo.InvariantCulture,
             DateTimeStyles.None, out var at) ? at : now;
-        long added = journal.Add(ToJournal(created, built, LayoutJournal.UnknownMethod, CurrentCard));
-        journal.SavedId = added;
-        return (added, new Dictionary<int, string>());
+        long kept = journal.FindLayout(Codes, built, ToJournal(created, built, LayoutJournal.UnknownMethod,
+            CurrentCard))!.Value;
+        journal.SavedId = kept;
+        return (kept, journal.Get(kept)?.Notes ?? new Dictionary<int, string>());
     }
 
     /// <summary>
     /// A save just written: the journal adds the layout and marks it saved. A layout it already holds with the
-    /// same content and no work on it (an earlier try whose end was cut off) is taken instead of a second copy.
+    /// same content (an earlier try whose end was cut off, or the same save from another process) is taken
+    /// instead of a second copy.
     /// </summary>
     public long AddAsSaved(ILayoutJournal journal, string built, int method, DateTime now)
     {
         ArgumentNullException.ThrowIfNull(journal);
-        var same = journal.FindLayout(Codes, built) is { } found
-            && journal.Get(found) is { CardsDone: 0, Notes.Count: 0 } ? found : (long?)null;
-        long id = same ?? journal.Add(ToJournal(now, built, method, currentCard: 1));
+        long id = journal.FindLayout(Codes, built, ToJournal(now, built, method, currentCard: 1))!.Value;
         journal.SavedId = id;
         return id;
     }

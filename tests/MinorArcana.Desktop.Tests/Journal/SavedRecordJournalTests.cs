@@ -132,6 +132,26 @@ public sealed class SavedRecordJournalTests : IDisposable
         Assert.Equal(2, new FilePreferenceStore(PrefsPath, TextWriter.Null).GetInt(PreferenceKeys.currentCardNumber));
     }
 
+    [Fact]
+    public async Task Two_processes_taking_in_the_same_layout_at_once_add_it_once()
+    {
+        Db().Dispose();
+        var codes = Enumerable.Range(0, 56)
+            .Select(n => CardCode.Format((Rank)(n % 14), CardCode.SuitOfDigit((n / 14) + 1))).ToArray();
+        var layout = new JournalLayout { Created = DateTime.Now, Built = "06.03.2026 10:00:00", Codes = codes };
+
+        var takers = Enumerable.Range(0, 4).Select(_ => Task.Run(() =>
+        {
+            using var db = JournalSteps.OpenDb(DbPath);
+            return Enumerable.Range(0, 25).Select(_ => db.FindLayout(codes, layout.Built, layout)).ToArray();
+        })).ToArray();
+        var ids = (await Task.WhenAll(takers)).SelectMany(i => i).Distinct().ToArray();
+
+        var id = Assert.Single(ids);
+        Assert.Equal(id, Assert.Single(Db().List()).Id);
+        Assert.Null(Db().FindLayout(codes, "07.03.2026 10:00:00"));
+    }
+
     // A preference store whose writes the user asked for fail while Failing is set.
     private sealed class FailingStore : IPreferenceStore
     {
