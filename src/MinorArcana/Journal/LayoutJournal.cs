@@ -233,11 +233,6 @@ public sealed class LayoutJournal : Component
         return true;
     }
 
-    /// <summary>The saved layout of the preference store as a journal layout (cards in viewer order).</summary>
-    internal JournalLayout FromRecord(IPreferenceStore store) => SavedLayoutRecord.Read(store).ToJournal(
-        Services.Clock.LocalNow, SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView), (int)Global.targetMode,
-        currentCard: 1);
-
     /// <summary>
     /// Brings the journal in line with the saved record again, after another process wrote a new one: the saved
     /// mark, its notes and Done go to that layout.

@@ -371,15 +371,15 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
     {
         var first = new FilePreferenceStore(PrefsFile, TextWriter.Null);
         SaveRecord(first, "O", 0);
-        Assert.True(first.SaveNow(Platform.UserData.Layout));
+        Assert.True(first.SaveNow(Core.UserData.Layout));
         var a = new FilePreferenceStore(PrefsFile, TextWriter.Null);
         var b = new FilePreferenceStore(PrefsFile, TextWriter.Null);
 
         // B sets half its cells to what it already holds: they count as its own all the same.
         SaveRecord(a, "A", 3);
         SaveRecord(b, "B", 5, [.. Enumerable.Range(0, 28)]);
-        Assert.True(a.SaveNow(Platform.UserData.Layout));
-        Assert.True(b.SaveNow(Platform.UserData.Layout));
+        Assert.True(a.SaveNow(Core.UserData.Layout));
+        Assert.True(b.SaveNow(Core.UserData.Layout));
 
         var file = new FilePreferenceStore(PrefsFile, TextWriter.Null);
         Assert.Equal(Record(b), Record(file));
@@ -395,7 +395,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         var window = new FilePreferenceStore(PrefsFile, TextWriter.Null);
         SaveRecord(window, "O", 0);
         window.SetInt("isMusic", 1);
-        Assert.True(window.SaveNow(Platform.UserData.Layout));
+        Assert.True(window.SaveNow(Core.UserData.Layout));
 
         // Another record without a cell the window's copy holds.
         File.WriteAllText(PrefsFile, """
@@ -414,7 +414,7 @@ public sealed class FilePreferenceStoreTests(ITestOutputHelper log) : IDisposabl
         Assert.Equal(Record(window), Record(new FilePreferenceStore(PrefsFile, TextWriter.Null)));
         var other = new FilePreferenceStore(PrefsFile, TextWriter.Null);
         SaveRecord(other, "X", 7);
-        Assert.True(other.SaveNow(Platform.UserData.Layout));
+        Assert.True(other.SaveNow(Core.UserData.Layout));
         window.SetInt("currentCardNumber", 5);
         Assert.DoesNotContain(window.Refresh(), SavedLayoutRecord.IsKey);
         Assert.True(window.Flush());
