@@ -19,5 +19,5 @@ public interface IPreferenceStore
     /// and the values stay in memory.
     /// </summary>
     bool SaveNow<TWhat>(TWhat what)
-        where TWhat : struct, Enum => true;
+        where TWhat : struct, Enum;
 }

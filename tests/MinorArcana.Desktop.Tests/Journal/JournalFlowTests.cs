@@ -603,7 +603,9 @@ public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) :
         public JournalLayout? Get(long id) => inner.Get(id);
 
         public long? FindLayout(IReadOnlyList<string> codes, string built, JournalLayout? addIfMissing = null) =>
-            addIfMissing is null ? inner.FindLayout(codes, built) : Check(() => inner.FindLayout(codes, built, addIfMissing));
+            addIfMissing is null
+                ? inner.FindLayout(codes, built)
+                : Check(() => inner.FindLayout(codes, built, addIfMissing));
 
         public void MarkDone(long id, int position, DateTime at) => Check(() => inner.MarkDone(id, position, at));
 

@@ -169,6 +169,7 @@ public sealed class SavedRecordJournalTests : IDisposable
 
         public void SetString(string key, string value) => inner.SetString(key, value);
 
-        public bool SaveNow(UserData what) => !Failing;
+        public bool SaveNow<TWhat>(TWhat what)
+            where TWhat : struct, Enum => !Failing;
     }
 }

@@ -31,6 +31,9 @@ public sealed class JournalStore : IPreferenceStore
         inner.SetString(key, value);
     }
 
+    public bool SaveNow<TWhat>(TWhat what)
+        where TWhat : struct, Enum => inner.SaveNow(what);
+
     /// <summary>A store holding these values before the program starts, with an empty journal.</summary>
     public static JournalStore With(params (string Key, object Value)[] values)
     {

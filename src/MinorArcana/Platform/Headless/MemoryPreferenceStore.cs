@@ -14,4 +14,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void SetInt(string key, int value) => Values[key] = value;
 
     public void SetString(string key, string value) => Values[key] = value ?? "";
+
+    /// <summary>Memory is where the values last: they are kept as soon as they are set.</summary>
+    public bool SaveNow<TWhat>(TWhat what)
+        where TWhat : struct, Enum => true;
 }
