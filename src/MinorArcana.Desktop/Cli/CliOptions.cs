@@ -8,10 +8,10 @@ namespace MinorArcana.Desktop;
 /// <summary>Options that more than one command takes, and the lines they share.</summary>
 internal static class CliOptions
 {
-    /// <summary>The progress line, in the session's language (its --lang, else the settings').</summary>
-    public static string Progress(HeadlessSession session, int done)
+    /// <summary>The progress line, in the command's language (its --lang, else the settings').</summary>
+    public static string Progress(LanguageController language, int done)
     {
-        var t = session.Host.Get<LanguageController>().App;
+        var t = language.App;
         return done >= 56 ? t.ProgressAllDone : string.Format(CultureInfo.InvariantCulture, t.ProgressLine, done);
     }
 

@@ -11,26 +11,27 @@ using MinorArcana.Screens;
 namespace MinorArcana.Desktop;
 
 /// <summary>
-/// The program's real scene without a window, for a command: the assets from disk, the preference file, a
-/// seeded random source and the clock of the moment.
+/// What a command that prints needs of the program, without a scene: the assets from disk, the preference file, the
+/// deck the card lookups read, and the card and screen texts in the language the window would use.
 /// </summary>
 internal sealed class HeadlessSession
 {
-    private HeadlessSession(HeadlessHost host, FilePreferenceStore store)
+    private HeadlessSession(FilePreferenceStore store, LanguageController language, IDevLog log)
     {
-        Host = host;
         Store = store;
+        Language = language;
+        Log = log;
     }
-
-    public HeadlessHost Host { get; }
 
     public FilePreferenceStore Store { get; }
 
-    public CanvasController Hub => Host.Get<CanvasController>();
+    public LanguageController Language { get; }
+
+    /// <summary>Where the developer lines of reading the saved layout go: the log when one was asked for.</summary>
+    public IDevLog Log { get; }
 
     /// <summary>Null and the loader's message on <paramref name="error"/> when the assets do not load.</summary>
-    public static HeadlessSession? Open(string? assetsDir, string? prefsPath, int seed, string? language,
-        TextWriter error)
+    public static HeadlessSession? Open(string? assetsDir, string? prefsPath, string? language, TextWriter error)
     {
         var assets = LoadAssets(assetsDir, error);
         if (assets is null)
@@ -40,19 +41,9 @@ internal sealed class HeadlessSession
 
         var store = new FilePreferenceStore(PreferencePaths.Resolve(prefsPath), error,
             words: assets.AppTexts.FirstOrDefault());
-        var host = new HeadlessHost(assets, store, new SeededRandom(seed), DateTime.Now, SystemLanguage());
-
-        // The command line plays nothing, and clicks must not take numbers from the seeded source that the
-        // construction draws from: the same seed gives the same layout whatever the sound settings say.
-        Global.isSound = false;
-        Global.isMusic = false;
-        if (language is not null)
-        {
-            Global.language = language;
-            host.Get<LanguageController>().SetLanguage();
-        }
-
-        return new HeadlessSession(host, store);
+        Global.cardDeck = [.. assets.Cards];
+        return new HeadlessSession(store, TextsFor(assets, store, language),
+            new StderrDevLog(null, StderrDevLog.DebugAsked()).Developer);
     }
 
     /// <summary>The assets, or null and the loader's message on <paramref name="error"/>.</summary>
@@ -73,7 +64,7 @@ internal sealed class HeadlessSession
     /// The card and screen texts a command prints in, without a scene, chosen as the window chooses them: the
     /// language asked for, else the stored one, else the system's; a code that names no pack keeps the preset one.
     /// </summary>
-    public static LanguageController Language(GameAssets assets, IPreferenceStore store, string? asked)
+    public static LanguageController TextsFor(GameAssets assets, IPreferenceStore store, string? asked)
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(store);
@@ -92,9 +83,6 @@ internal sealed class HeadlessSession
         language.SetLanguage();
         return language;
     }
-
-    /// <summary>Writes what the command changed; false (the store has said why) when it could not.</summary>
-    public bool Save() => Store.Flush();
 
     public static string SystemLanguage() =>
         DesktopAppServices.ReadLanguage(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable("LC_ALL"),

@@ -6,6 +6,7 @@ using System.Text.Json;
 using MinorArcana.Core;
 using MinorArcana.Desktop.Storage;
 using MinorArcana.Journal;
+using MinorArcana.Results;
 
 namespace MinorArcana.Desktop;
 
@@ -204,15 +205,14 @@ internal static class JournalCommand
             return (int)ExitCode.Ok;
         }
 
-        var session = HeadlessSession.Open(assets, prefs, seed: 0, language, error);
-        if (session is null)
+        if (HeadlessSession.Open(assets, prefs, language, error) is not { } session)
         {
             return (int)ExitCode.AssetProblem;
         }
 
-        output.WriteLine(session.Hub.exportResultSolitaire.FormatText(JournalCards.Grid(layout.Codes), layout.Built,
+        output.WriteLine(LayoutText.Format(session.Language, JournalCards.Grid(layout.Codes), layout.Built,
             layout.Description, layout.Notes));
-        output.WriteLine(CliOptions.Progress(session, layout.CardsDone));
+        output.WriteLine(CliOptions.Progress(session.Language, layout.CardsDone));
         return (int)ExitCode.Ok;
     }
 

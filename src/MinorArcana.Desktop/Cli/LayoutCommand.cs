@@ -101,7 +101,7 @@ internal static class LayoutCommand
 
         var store = new FilePreferenceStore(PreferencePaths.Resolve(request.Prefs), error,
             words: assets.AppTexts.FirstOrDefault());
-        var language = HeadlessSession.Language(assets, store, request.Language);
+        var language = HeadlessSession.TextsFor(assets, store, request.Language);
         var random = new SeededRandom(request.Seed);
         var targets = chosen ?? LayoutBuilder.ChooseTargets(random, request.Method, deck);
         var layout = new LayoutBuilder()

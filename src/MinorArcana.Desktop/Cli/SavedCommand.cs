@@ -5,7 +5,7 @@ using MinorArcana.Results;
 namespace MinorArcana.Desktop;
 
 /// <summary>
-/// <c>saved</c>: opens the saved layout with the main menu's load button of the headless scene and prints it.
+/// <c>saved</c>: reads the saved layout as the main menu's load button does and prints it.
 /// </summary>
 internal static class SavedCommand
 {
@@ -25,8 +25,7 @@ internal static class SavedCommand
     private static int Run(string? prefs, string? assets, string? language, string format, TextWriter output,
         TextWriter error)
     {
-        var session = HeadlessSession.Open(assets, prefs, seed: 0, language, error);
-        if (session is null)
+        if (HeadlessSession.Open(assets, prefs, language, error) is not { } session)
         {
             return (int)ExitCode.AssetProblem;
         }
@@ -39,10 +38,9 @@ internal static class SavedCommand
             return (int)ExitCode.NothingToShow;
         }
 
-        var hub = session.Hub;
         int current = Canvas_Panel_ViewResult.ReadCurrentCardNumber(store);
-        session.Host.Ui.Click("button_LoadResult");
-        var grid = Global.cardDeck_solitaireForLoad;
+        var grid = LoadResultSolitaire.LoadedGrid(record, session.Log);
+        var built = SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView);
         switch (format)
         {
             case "codes":
@@ -52,15 +50,14 @@ internal static class SavedCommand
                 LayoutPrinter.Json(output, grid, writer =>
                 {
                     writer.WriteString("description", record.Description);
-                    writer.WriteString("date", SaveResultSolitare.BuildTime(store, DeckViewMode.LoadedView));
+                    writer.WriteString("date", built);
                     writer.WriteNumber("currentCardNumber", current);
                     writer.WriteNumber("cardsDone", current - 1);
                 });
                 break;
             default:
-                session.Host.Ui.Click(hub.button_export.GameObject);
-                output.WriteLine(session.Host.Share.Shared[^1].Text);
-                output.WriteLine(CliOptions.Progress(session, current - 1));
+                output.WriteLine(LayoutText.Format(session.Language, grid, built, record.Description, null));
+                output.WriteLine(CliOptions.Progress(session.Language, current - 1));
                 break;
         }
 

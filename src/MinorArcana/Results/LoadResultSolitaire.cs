@@ -19,29 +19,10 @@ public sealed class LoadResultSolitaire : Component
             return;
         }
 
+        var grid = LoadedGrid(record, Services.Log);
         for (int n = 0; n < 56; n++)
         {
-            int x = n % 14, y = n / 14;
-            var stored = record.Codes[n];
-
-            // A cell the save never wrote, or a text without a suit part, cannot name a card; the viewer
-            // shows an empty cell as a marked placeholder instead of failing on it.
-            if (!CardCode.TrySplit(stored, out var rankPart, out var suitPart))
-            {
-                Damaged(x, y, stored);
-                continue;
-            }
-
-            var card = SetCardDeckOfLoad(GetRank(rankPart), GetSuit(suitPart));
-            if (Array.IndexOf(Global.cardDeck, card) < 0)
-            {
-                Damaged(x, y, stored);
-                continue;
-            }
-
-            Global.cardDeck_solitaireForLoad[x, y] = card;
-            Services.Log.Log("Карта: [" + x + ", " + y + "]: " + stored + "\nРанг: " + rankPart + ". Стихия: " +
-                suitPart);
+            Global.cardDeck_solitaireForLoad[n % 14, n / 14] = grid[n % 14, n / 14];
         }
 
         canvasController.canvas_Panel_ViewResult.EnablingPanelWithResultCards();
@@ -62,11 +43,44 @@ public sealed class LoadResultSolitaire : Component
         }
     }
 
-    private void Damaged(int x, int y, string stored)
+    /// <summary>
+    /// The saved record's cards as a [14, 4] grid of the deck's records (<see cref="Global.cardDeck"/>), read as
+    /// leniently as the saved layout always was; a cell that names no card of the deck stays empty.
+    /// </summary>
+    public static ItemTarotCard?[,] LoadedGrid(SavedLayoutRecord record, IDevLog log)
     {
-        Global.cardDeck_solitaireForLoad[x, y] = null;
-        Services.Log.Log("Карта [" + x + ", " + y + "] пошкоджена: \"" + stored + "\"");
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(log);
+        var grid = new ItemTarotCard?[14, 4];
+        for (int n = 0; n < 56 && n < record.Codes.Count; n++)
+        {
+            int x = n % 14, y = n / 14;
+            var stored = record.Codes[n];
+
+            // A cell the save never wrote, or a text without a suit part, cannot name a card; the viewer
+            // shows an empty cell as a marked placeholder instead of failing on it.
+            if (!CardCode.TrySplit(stored, out var rankPart, out var suitPart))
+            {
+                Damaged(log, x, y, stored);
+                continue;
+            }
+
+            var card = SetCardDeckOfLoad(GetRank(rankPart), GetSuit(suitPart));
+            if (Array.IndexOf(Global.cardDeck, card) < 0)
+            {
+                Damaged(log, x, y, stored);
+                continue;
+            }
+
+            grid[x, y] = card;
+            log.Log("Карта: [" + x + ", " + y + "]: " + stored + "\nРанг: " + rankPart + ". Стихия: " + suitPart);
+        }
+
+        return grid;
     }
+
+    private static void Damaged(IDevLog log, int x, int y, string stored) =>
+        log.Log("Карта [" + x + ", " + y + "] пошкоджена: \"" + stored + "\"");
 
     // Lenient on purpose: a part that is no rank reads as Ace, one that is no suit as Cups.
     private static Rank GetRank(string text) => CardCode.TryParseRank(text, out var rank) ? rank : Rank.Ace;
