@@ -72,22 +72,20 @@ public static class LayoutResultScene
             }
         }
 
-        const float buttonW = 300, buttonH = 88, buttonGap = 24;
-        float buttonsY = bottom + 22;
+        // Back on its own at the left; the layout's own actions at the right, in this order.
+        var buttons = new Row(bottom + 22, 300, 88, 24);
         float right = ColumnX(13) + TileWidth;
-        kit.Button(panel, "button_panelCompleteSolitaire_Back", new RectF(ColumnX(0), buttonsY, buttonW, buttonH),
+        kit.Button(panel, "button_panelCompleteSolitaire_Back", buttons.FromLeft(ColumnX(0), 0),
             description.Button_ResultBack, out var back, isBack: true);
         lang.text_panelCompleteSolitaire_button_Back = back;
-        kit.Button(panel, "button_panelCompleteSolitaire_View",
-            new RectF(right - (3 * buttonW) - (2 * buttonGap), buttonsY, buttonW, buttonH), result.Button_View,
+        kit.Button(panel, "button_panelCompleteSolitaire_View", buttons.FromRight(right, 0, 3), result.Button_View,
             out var view);
         lang.text_panelCompleteSolitaire_button_View = view;
-        kit.Button(panel, "button_panelCompleteSolitaire_Share",
-            new RectF(right - (2 * buttonW) - buttonGap, buttonsY, buttonW, buttonH), result.Button_Share,
+        kit.Button(panel, "button_panelCompleteSolitaire_Share", buttons.FromRight(right, 1, 3), result.Button_Share,
             out var share);
         lang.text_panelCompleteSolitaire_button_Export = share;
-        hub.button_SaveResult = kit.Button(panel, "button_SaveResult",
-            new RectF(right - buttonW, buttonsY, buttonW, buttonH), description.Open, out var save);
+        hub.button_SaveResult = kit.Button(panel, "button_SaveResult", buttons.FromRight(right, 2, 3),
+            description.Open, out var save);
         lang.text_panelCompleteSolitaire_button_Save = save;
     }
 

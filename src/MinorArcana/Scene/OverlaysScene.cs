@@ -36,9 +36,10 @@ public static class OverlaysScene
 
         // The safe answer stands where the Back that asked usually is, on the left, and is what Esc gives.
         // It takes the keyboard focus too, so an Enter pressed on after the question keeps what was asked about.
-        kit.Button(box, "button_confirm_Keep", new RectF(40, 214, 360, 84), confirm.Button_Keep,
+        var answers = new Row(214, 360, 84, 100);
+        kit.Button(box, "button_confirm_Keep", answers.FromLeft(40, 0), confirm.Button_Keep,
             out confirm.text_confirmKeep, isBack: true).focusWhenLeft = true;
-        kit.Button(box, "button_confirm_Go", new RectF(500, 214, 360, 84), confirm.Button_Go,
+        kit.Button(box, "button_confirm_Go", answers.FromLeft(40, 1), confirm.Button_Go,
             out confirm.text_confirmGo);
         confirm.GO_panel_confirm = shade;
         shade.SetActive(false);
