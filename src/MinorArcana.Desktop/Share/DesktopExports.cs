@@ -4,7 +4,8 @@ using MinorArcana.Results;
 namespace MinorArcana.Desktop.Share;
 
 /// <summary>
-/// The formats the desktop draws a layout as, after the text. A new format is one class and one entry here.
+/// The formats the desktop draws a layout as, after the text. A new format is one class and one entry here, and its
+/// texts under "Exports" in the app texts' packs.
 /// </summary>
 internal static class DesktopExports
 {
@@ -43,10 +44,6 @@ internal sealed class PictureExport(LayoutDrawing drawing, IDevLog? log) : Drawn
 
     public override string Extension => ".png";
 
-    public override string CaptionKey => nameof(I18n.AppTexts.ShareSavePicture);
-
-    public override string FailureKey => nameof(I18n.AppTexts.ShareSavePictureFailed);
-
     protected override byte[] Draw(LayoutSheet sheet) => drawing.Picture(sheet);
 }
 
@@ -56,10 +53,6 @@ internal sealed class PdfExport(LayoutDrawing drawing, IDevLog? log) : DrawnExpo
     public override string Name => "Pdf";
 
     public override string Extension => ".pdf";
-
-    public override string CaptionKey => nameof(I18n.AppTexts.ShareSavePdf);
-
-    public override string FailureKey => nameof(I18n.AppTexts.ShareSavePdfFailed);
 
     protected override byte[] Draw(LayoutSheet sheet) => drawing.Pdf(sheet);
 }

@@ -4,16 +4,24 @@ namespace MinorArcana.I18n;
 /// The program's own words that the language packs do not hold (the share panel, the notices about the settings
 /// file), read from <c>lang/app.en.json</c>, <c>app.ru.json</c> and <c>app.ua.json</c>. Each property is one key of
 /// those files; the loader refuses a file with a key missing, unknown or empty, or with other <c>{0}</c>
-/// placeholders than the English text has.
+/// placeholders than the English text has. The texts of the export formats are keyed by the format's name under
+/// <see cref="Exports"/>, so a new format needs no property here.
 /// </summary>
 public sealed class AppTexts
 {
+    /// <summary>
+    /// The texts of each export format of the share panel, by the format's name; every language has the same
+    /// formats as English.
+    /// </summary>
+    public Dictionary<string, ExportTexts> Exports { get; init; } = [];
+
+    /// <summary>The texts of the format of that name; empty ones when the packs have none.</summary>
+    public ExportTexts Export(string name) => Exports.GetValueOrDefault(name) ?? ExportTexts.None;
+
     /// <summary>The share panel's heading.</summary>
     public string ShareTitle { get; init; } = "";
 
     public string ShareCopy { get; init; } = "";
-
-    public string ShareSaveAsFile { get; init; } = "";
 
     public string ShareOpenFile { get; init; } = "";
 
@@ -27,9 +35,6 @@ public sealed class AppTexts
     /// <summary>{0}: the file written.</summary>
     public string ShareSaved { get; init; } = "";
 
-    /// <summary>{0}: why, in the user's language.</summary>
-    public string ShareSaveFailed { get; init; } = "";
-
     /// <summary>{0}: the file being opened.</summary>
     public string ShareOpening { get; init; } = "";
 
@@ -37,16 +42,6 @@ public sealed class AppTexts
     public string ShareOpenFailed { get; init; } = "";
 
     public string ShareUnavailable { get; init; } = "";
-
-    public string ShareSavePicture { get; init; } = "";
-
-    public string ShareSavePdf { get; init; } = "";
-
-    /// <summary>{0}: why, in the user's language.</summary>
-    public string ShareSavePictureFailed { get; init; } = "";
-
-    /// <summary>{0}: why, in the user's language.</summary>
-    public string ShareSavePdfFailed { get; init; } = "";
 
     /// <summary>{0}: the settings file; {1}: where it was moved.</summary>
     public string StoreMovedAside { get; init; } = "";
@@ -258,4 +253,16 @@ public sealed class AppTexts
 
     /// <summary>{0}: a card's heading, on the printed sheet's page where its long texts go on.</summary>
     public string SheetContinued { get; init; } = "";
+}
+
+/// <summary>The texts of one export format.</summary>
+public sealed class ExportTexts
+{
+    internal static readonly ExportTexts None = new();
+
+    /// <summary>The caption of the format's button.</summary>
+    public string Caption { get; init; } = "";
+
+    /// <summary>{0}: why the file was not made, in the user's language.</summary>
+    public string Failed { get; init; } = "";
 }

@@ -4,21 +4,18 @@ namespace MinorArcana.Results;
 
 /// <summary>
 /// One kind of file the share panel saves a layout as: its name, its file's extension and how it is made. The
-/// share panel makes one button for each format of its list, in order.
+/// share panel makes one button for each format of its list, in order. Its words are in the app texts' packs, under
+/// "Exports" and the format's name: the button's "Caption" and the "Failed" told when the file was not made.
 /// </summary>
 public abstract class ExportFormat
 {
-    /// <summary>Names the format's button, "button_share" + <see cref="Name"/>.</summary>
+    /// <summary>
+    /// Names the format's button, "button_share" + <see cref="Name"/>, and its texts in the app texts' packs.
+    /// </summary>
     public abstract string Name { get; }
 
     /// <summary>The file name's ending, with its dot.</summary>
     public abstract string Extension { get; }
-
-    /// <summary>The app text of the button's caption.</summary>
-    public abstract string CaptionKey { get; }
-
-    /// <summary>The app text told when the file was not made; {0} is what went wrong.</summary>
-    public abstract string FailureKey { get; }
 
     /// <summary>
     /// Whether the file is drawn from the layout, which takes a while and so runs beside the main thread; false for
@@ -38,10 +35,6 @@ public sealed class TextExport : ExportFormat
     public override string Name => "Save";
 
     public override string Extension => ".txt";
-
-    public override string CaptionKey => nameof(I18n.AppTexts.ShareSaveAsFile);
-
-    public override string FailureKey => nameof(I18n.AppTexts.ShareSaveFailed);
 
     public override bool DrawsLayout => false;
 

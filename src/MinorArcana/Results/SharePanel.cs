@@ -79,7 +79,7 @@ public sealed class SharePanel : Component
         text_shareClose.text = t.ShareClose;
         for (int i = 0; i < formats.Count && i < texts_shareFormats.Count; i++)
         {
-            texts_shareFormats[i].text = AppText(t, formats[i].CaptionKey);
+            texts_shareFormats[i].text = t.Export(formats[i].Name).Caption;
         }
 
         text_shareStatus.text = "";
@@ -114,7 +114,7 @@ public sealed class SharePanel : Component
         }
 
         var format = formats[index];
-        string failure = AppText(t, format.FailureKey);
+        string failure = t.Export(format.Name).Failed;
         var actions = Services.ShareActions;
         if (!format.DrawsLayout)
         {
@@ -187,10 +187,6 @@ public sealed class SharePanel : Component
             buttons_shareFormats[i].interactable = !formats[i].DrawsLayout || (!busy && sheet is not null);
         }
     }
-
-    // A text of the app's packs by its key; a key the packs do not have is shown as it is.
-    private static string AppText(I18n.AppTexts t, string key) =>
-        typeof(I18n.AppTexts).GetProperty(key)?.GetValue(t) as string is { Length: > 0 } text ? text : key;
 
     private void Saved(ShareOutcome? outcome, string failure)
     {

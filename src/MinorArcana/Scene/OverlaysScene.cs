@@ -1,3 +1,4 @@
+using MinorArcana.Assets;
 using MinorArcana.Platform;
 using MinorArcana.Results;
 using MinorArcana.Screens;
@@ -120,6 +121,9 @@ public static class OverlaysScene
         // Copy, the text file and Open on the first row, then every other format of the list; Close ends the
         // last row. Rows beyond two take their room from the preview.
         share.formats = [.. ExportFormats.For(refs.Canvas.Scene?.Services.ShareActions)];
+        // A format whose words the packs lack is refused here, at start, rather than shown as an empty button.
+        AssetLoader.CheckExports(share.formats.Select(f => f.Name), refs.Assets.AppTexts,
+            [.. refs.Assets.LanguageTable.Select(l => l.appTexts)]);
         int buttons = share.formats.Count + 3;
         int rows = (buttons + 2) / 3;
         float rowStep = 110, lift = Math.Max(0, rows - 2) * rowStep, buttonsTop = 580 - lift;

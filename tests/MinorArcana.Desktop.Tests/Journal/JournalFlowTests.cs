@@ -170,10 +170,6 @@ public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) :
 
             public override string Extension => "." + name.ToLowerInvariant();
 
-            public override string CaptionKey => "ShareSave" + name;
-
-            public override string FailureKey => "ShareSave" + name + "Failed";
-
             public override byte[] Make(string text, LayoutSheet? sheet)
             {
                 owner.Drawn.Enqueue(sheet!);

@@ -37,6 +37,24 @@ public partial class AssetLoaderTests
         ["app text without its placeholder"] = f => f.Edit("lang/app.ua.json", n => n["ShareSaved"] = "Збережено"),
         ["app text with another placeholder"] = f => f.Edit("lang/app.ru.json", n => n["ShareCopied"] = "Готово: {0}"),
         ["app text with a stray brace"] = f => f.Edit("lang/app.en.json", n => n["ShareSaved"] = "Saved: {0} {"),
+        ["export format missing in a language"] = f =>
+            f.Edit("lang/app.ru.json", n => n["Exports"]!.AsObject().Remove("Pdf")),
+        ["export format only in a language"] = f => f.Edit("lang/app.ua.json",
+            n => n["Exports"]!["Sketch"] = new JsonObject { ["Caption"] = "Ескіз", ["Failed"] = "Ні: {0}" }),
+        ["export text missing"] = f =>
+            f.Edit("lang/app.en.json", n => n["Exports"]!["Picture"]!.AsObject().Remove("Failed")),
+        ["unknown export text"] = f => f.Edit("lang/app.en.json", n => n["Exports"]!["Pdf"]!["Tooltip"] = "A sheet"),
+        ["empty export caption"] = f => f.Edit("lang/app.ru.json", n => n["Exports"]!["Save"]!["Caption"] = ""),
+        ["export text without its placeholder"] = f =>
+            f.Edit("lang/app.ua.json", n => n["Exports"]!["Picture"]!["Failed"] = "Не вдалося зберегти картинку"),
+        ["exports not a section"] = f => f.Edit("lang/app.en.json", n => n["Exports"] = "Save"),
+        ["no texts for the text file"] = f =>
+        {
+            foreach (var file in new[] { "lang/app.en.json", "lang/app.ru.json", "lang/app.ua.json" })
+            {
+                f.Edit(file, n => n["Exports"]!.AsObject().Remove("Save"));
+            }
+        },
         ["cards not a list"] = f => f.WriteText(Cards, "{}"),
         ["55 cards"] = f => f.EditCards(a => a.RemoveAt(55)),
         ["57 cards"] = f => f.EditCards(a => a.Add(a[0]!.DeepClone())),
@@ -140,6 +158,30 @@ public partial class AssetLoaderTests
             "lang/app.ru.json: field \"ShareCopied\" has the placeholders {0}, lang/app.en.json has none"
         },
         { "app text with a stray brace", false, "lang/app.en.json: field \"ShareSaved\" has a brace that is no" },
+        {
+            "export format missing in a language", false,
+            "lang/app.ru.json: field \"Exports.Pdf\" is missing (lang/app.en.json has it)"
+        },
+        {
+            "export format only in a language", false,
+            "lang/app.ua.json: unknown field \"Exports.Sketch\" (lang/app.en.json has no such format)"
+        },
+        { "export text missing", false, "lang/app.en.json: field \"Exports.Picture\": field \"Failed\" is missing" },
+        { "unknown export text", false, "lang/app.en.json: field \"Exports.Pdf\": unknown field \"Tooltip\"" },
+        { "empty export caption", false, "lang/app.ru.json: field \"Exports.Save.Caption\" is empty" },
+        {
+            "export text without its placeholder", false,
+            "lang/app.ua.json: field \"Exports.Picture.Failed\" has the placeholders none, lang/app.en.json has {0}"
+        },
+        {
+            "exports not a section", false,
+            "lang/app.en.json: field \"Exports\": expected an object with one entry per export format"
+        },
+        {
+            "no texts for the text file", false,
+            "lang/app.en.json: the export format \"Save\" has no texts: add \"Save\" with \"Caption\" and "
+                + "\"Failed\" under \"Exports\""
+        },
         { "cards not a list", false, "cards.json: expected a list of card records" },
         { "55 cards", false, "cards.json: 55 cards, expected 56" },
         { "57 cards", false, "cards.json: 57 cards, expected 56" },

@@ -47,6 +47,9 @@ public sealed class FourthLanguageTests : IDisposable
         Assert.Equal("[[Options]]", language.text_panelOptions_Options!.text);
         Assert.Equal("[[Back]]", language.text_panelOptions_button_Back!.text);
         Assert.StartsWith("[[", language.App.ShareCopy, StringComparison.Ordinal);
+        // The export formats' section is bracketed too, placeholders and all.
+        Assert.Equal(("[[Save picture]]", "[[Could not save the picture: {0}]]"),
+            (language.App.Export("Picture").Caption, language.App.Export("Picture").Failed));
 
         var aceOfWands = assets.Cards[0];
         Assert.Equal("[[Ace of Wands]]", language.CardDescription(aceOfWands));

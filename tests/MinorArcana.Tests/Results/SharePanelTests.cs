@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using MinorArcana.Assets;
 using MinorArcana.Core;
 using MinorArcana.I18n;
 using MinorArcana.Platform;
@@ -5,6 +7,7 @@ using MinorArcana.Platform.Headless;
 using MinorArcana.Results;
 using MinorArcana.Scene;
 using MinorArcana.Screens;
+using MinorArcana.Tests.Assets;
 using MinorArcana.Tests.Support;
 
 namespace MinorArcana.Tests.Results;
@@ -78,10 +81,6 @@ public class SharePanelTests
 
             public override string Extension => "." + kind;
 
-            public override string CaptionKey => "ShareSave" + name;
-
-            public override string FailureKey => "ShareSave" + name + "Failed";
-
             public override byte[] Make(string text, LayoutSheet? sheet)
             {
                 owner.Drawing.Wait(TimeSpan.FromSeconds(20));
@@ -105,10 +104,6 @@ public class SharePanelTests
 
         public override string Extension => ".sketch";
 
-        public override string CaptionKey => "Save sketch";
-
-        public override string FailureKey => "Could not save the sketch: {0}";
-
         public override byte[] Make(string text, LayoutSheet? sheet)
         {
             Sheets.Add(sheet!);
@@ -117,9 +112,9 @@ public class SharePanelTests
     }
 
     private static (SceneGraph Scene, UiDriver Ui, IPreferenceStore Store) Start(IShareActions? actions,
-        DateTime? now = null)
+        DateTime? now = null, List<AppTexts>? appTexts = null)
     {
-        var host = new HeadlessHost(TestAssets.Create(), now: now, sheet: new ScenePanelShareSheet(),
+        var host = new HeadlessHost(TestAssets.Create(appTexts: appTexts), now: now, sheet: new ScenePanelShareSheet(),
             shareActions: actions);
         return (host.Scene, host.Ui, host.Store);
     }
@@ -322,9 +317,22 @@ public class SharePanelTests
     [Fact]
     public void A_format_added_to_the_list_gets_its_own_button_that_saves_its_own_file()
     {
+        // The new format's words come from the packs alone, as a shipped format's do.
+        using var packs = new AssetFixture();
+        foreach (var (file, caption, failed) in new[]
+                 {
+                     ("lang/app.en.json", "Save sketch", "Could not save the sketch: {0}"),
+                     ("lang/app.ru.json", "Сохранить набросок", "Не удалось сохранить набросок: {0}"),
+                     ("lang/app.ua.json", "Зберегти ескіз", "Не вдалося зберегти ескіз: {0}"),
+                 })
+        {
+            packs.Edit(file,
+                n => n["Exports"]!["Sketch"] = new JsonObject { ["Caption"] = caption, ["Failed"] = failed });
+        }
+
         var sketch = new SketchFormat();
         var actions = new FakeActions(sketch);
-        var (scene, ui, store) = Start(actions);
+        var (scene, ui, store) = Start(actions, appTexts: AssetLoader.LoadAppTexts(packs.Root));
         store.SetString(PreferenceKeys.dateAndTime, "05.03.2026 9:07:02");
         Share(scene, DeckViewMode.JustView);
         var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
@@ -343,6 +351,26 @@ public class SharePanelTests
 
         Assert.Single(sketch.Sheets);
         Assert.Equal("Saved: /docs/minor-arcana-2026-03-05-090702.sketch", panel.text_shareStatus.text);
+
+        // Another language gives the format its own words, its failure too.
+        ui.Click("button_shareClose");
+        Global.language = "UA";
+        scene.Find("Canvas")!.Require<LanguageController>().SetLanguage();
+        actions.FolderWritable = false;
+        Share(scene, DeckViewMode.JustView);
+        Assert.Equal("Зберегти ескіз", panel.texts_shareFormats[^1].text);
+        ui.Click("button_shareSketch");
+        WhenDrawn(scene, panel);
+        Assert.Equal("Не вдалося зберегти ескіз: /read-only.", panel.text_shareStatus.text);
+    }
+
+    [Fact]
+    public void A_format_whose_words_the_packs_lack_is_refused_at_start_naming_the_file_and_the_format()
+    {
+        var e = Assert.Throws<AssetException>(() => Start(new FakeActions(new SketchFormat())));
+
+        Assert.Equal("lang/app.en.json: the export format \"Sketch\" has no texts: add \"Sketch\" with \"Caption\" "
+            + "and \"Failed\" under \"Exports\"", e.Message);
     }
 
     [Fact]

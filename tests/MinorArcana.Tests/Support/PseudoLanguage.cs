@@ -5,8 +5,8 @@ namespace MinorArcana.Tests.Support;
 
 /// <summary>
 /// The test language "XX" laid over the repository's assets: its table row and card texts from FourthLanguage/,
-/// and its screen and app texts made from the English packs with every text in double brackets. Made when a test
-/// asks, so a text added to English is in the test language too.
+/// and its screen and app texts made from the English packs with every text in double brackets, in nested sections
+/// too. Made when a test asks, so a text added to English is in the test language too.
 /// </summary>
 internal static class PseudoLanguage
 {

@@ -19,7 +19,8 @@ public static class TestAssets
     /// <summary>The repository's language table: English, Russian, Ukrainian.</summary>
     public static List<LanguageInfo> RealLanguages { get; } = AssetLoader.LoadLanguages(RepoFiles.Path("assets"));
 
-    public static GameAssets Create(int examples = 3)
+    /// <param name="appTexts">The program's own words, when a test brings its own; else the repository's.</param>
+    public static GameAssets Create(int examples = 3, List<AppTexts>? appTexts = null)
     {
         var cards = new List<ItemTarotCard>();
         for (int r = 0; r < 14; r++)
@@ -36,7 +37,7 @@ public static class TestAssets
             Cards = cards,
             LanguageTable = RealLanguages,
             Languages = [Pack("EN"), Pack("RU"), Pack("UA")],
-            AppTexts = RealAppTexts,
+            AppTexts = appTexts ?? RealAppTexts,
             Frame = new Sprite("pictures/frame.png", 96, 160) { Borders = (20, 20, 20, 20) },
             Backgrounds = [.. Enumerable.Range(1,
                 Looks.BackgroundCount).Select(i => new Sprite($"pictures/backgrounds/{i}.png", 1920, 1080))],
