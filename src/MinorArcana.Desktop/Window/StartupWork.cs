@@ -71,6 +71,9 @@ internal sealed class StartupWork
         }
         catch (AssetException e)
         {
+            // Assets the scene refuses while it is built (an export format without words) are as unusable as ones
+            // the loader refuses.
+            Assets = null;
             Failure = e.Message;
         }
         catch (Exception e)

@@ -69,6 +69,36 @@ public sealed class StartupChecksWindowTests(WindowFixture display) : IDisposabl
     }
 
     [Fact]
+    public void A_desktop_export_format_without_words_in_the_packs_stops_the_start_with_the_loaders_message()
+    {
+        var real = AssetLoaderRoot();
+        var copy = Directory.CreateDirectory(Path.Combine(dir, "assets")).FullName;
+        foreach (var entry in Directory.EnumerateFileSystemEntries(real).Where(e => Path.GetFileName(e) != "lang"))
+        {
+            File.CreateSymbolicLink(Path.Combine(copy, Path.GetFileName(entry)), entry);
+        }
+
+        var lang = Directory.CreateDirectory(Path.Combine(copy, "lang")).FullName;
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(real, "lang")))
+        {
+            var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+            if (Path.GetFileName(file).StartsWith("app.", StringComparison.Ordinal))
+            {
+                node["Exports"]!.AsObject().Remove("Pdf");
+            }
+
+            File.WriteAllText(Path.Combine(lang, Path.GetFileName(file)), node.ToJsonString());
+        }
+
+        var (code, errors) = display.Run(["--prefs", Path.Combine(dir, "p.json"), "--assets", copy,
+            "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "2"]);
+
+        Assert.Equal((int)ExitCode.AssetProblem, code);
+        Assert.Contains("lang/app.en.json: the export format \"Pdf\" has no texts", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_size_larger_than_the_screen_opens_a_window_that_fits_it()
     {
         var (code, errors) = display.Run(["--prefs", Path.Combine(dir, "p.json"), "--size", "16384x16384",
