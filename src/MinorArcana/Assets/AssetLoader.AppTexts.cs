@@ -111,23 +111,21 @@ public static partial class AssetLoader
         }
     }
 
-    // Every text of one language by its key, the formats' as "Exports.Name.Caption", in the file's order.
+    // Every text of one language by its key, a format's as "Exports.Name.Caption".
     private static Dictionary<string, string?> Flat(AppTexts texts)
     {
         var flat = new Dictionary<string, string?>(StringComparer.Ordinal);
-        foreach (var p in AssetJsonContext.Default.AppTexts.Properties)
+        foreach (var p in AssetJsonContext.Default.AppTexts.Properties.Where(p => p.PropertyType == typeof(string)))
         {
-            if (p.PropertyType == typeof(string))
-            {
-                flat[p.Name] = (string?)p.Get!(texts);
-            }
+            flat[p.Name] = (string?)p.Get!(texts);
         }
 
         foreach (var (name, format) in texts.Exports)
         {
-            var at = nameof(AppTexts.Exports) + "." + name + ".";
-            flat[at + nameof(ExportTexts.Caption)] = format.Caption;
-            flat[at + nameof(ExportTexts.Failed)] = format.Failed;
+            foreach (var p in AssetJsonContext.Default.ExportTexts.Properties)
+            {
+                flat[nameof(AppTexts.Exports) + "." + name + "." + p.Name] = (string?)p.Get!(format);
+            }
         }
 
         return flat;
