@@ -13,7 +13,8 @@ public static partial class AssetLoader
     /// <summary>Card picture and tile size in pixels; the tile atlas of a style is 14 × 4 tiles.</summary>
     public const int CardPixelWidth = 504, CardPixelHeight = 864, TileWidth = 144, TileHeight = 247;
 
-    private static List<ItemTarotCard> LoadCards(AssetReader io, List<LanguageInfo> languages)
+    /// <summary>The cards in deck order; without <paramref name="withPictures"/> they have no sprites.</summary>
+    private static List<ItemTarotCard> LoadCards(AssetReader io, List<LanguageInfo> languages, bool withPictures)
     {
         var records = new List<CardRecord>();
         using (var doc = io.Parse(CardsFile))
@@ -55,6 +56,11 @@ public static partial class AssetLoader
                         + $"the cards before it have style {s + 1} in {styleFolders[s]}");
                 }
             }
+        }
+
+        if (!withPictures)
+        {
+            return cards;
         }
 
         var atlases = styleFolders.Select(f => io.Picture(f + "/atlas.png", null, 14 * TileWidth, 4 * TileHeight))

@@ -26,29 +26,9 @@ public static partial class AssetLoader
     private static List<LanguageInfo> LoadLanguages(AssetReader io)
     {
         List<LanguageInfo> table;
-        var type = AssetJsonContext.Default.LanguageInfo;
         using (var doc = io.Parse(LanguagesFile))
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Array)
-            {
-                throw new AssetException($"{LanguagesFile}: expected a list of languages");
-            }
-
-            int i = 0;
-            foreach (var e in doc.RootElement.EnumerateArray())
-            {
-                var where = $"{LanguagesFile}: language {++i}";
-                AssetReader.CheckFields(where, e, type, requireAll: false);
-                foreach (var required in new[] { "code", "name", "locale", "pack", "appTexts", "script" })
-                {
-                    if (!e.TryGetProperty(required, out _))
-                    {
-                        throw new AssetException($"{where}: field \"{required}\" is missing");
-                    }
-                }
-            }
-
-            table = AssetReader.Read(LanguagesFile, doc.RootElement, AssetJsonContext.Default.ListLanguageInfo);
+            table = ReadTablePlainly(doc.RootElement) ?? ReadTableChecked(doc.RootElement);
         }
 
         if (table.Count == 0)
@@ -105,6 +85,89 @@ public static partial class AssetLoader
                         $"{where}: field \"{field}\" is not a .json file inside the assets folder: \"{path}\"");
                 }
             }
+        }
+
+        return table;
+    }
+
+    // The serializer's reading, with its exact message for any fault.
+    private static List<LanguageInfo> ReadTableChecked(JsonElement root)
+    {
+        var type = AssetJsonContext.Default.LanguageInfo;
+        if (root.ValueKind != JsonValueKind.Array)
+        {
+            throw new AssetException($"{LanguagesFile}: expected a list of languages");
+        }
+
+        int i = 0;
+        foreach (var e in root.EnumerateArray())
+        {
+            var where = $"{LanguagesFile}: language {++i}";
+            AssetReader.CheckFields(where, e, type, requireAll: false);
+            foreach (var required in new[] { "code", "name", "locale", "pack", "appTexts", "script" })
+            {
+                if (!e.TryGetProperty(required, out _))
+                {
+                    throw new AssetException($"{where}: field \"{required}\" is missing");
+                }
+            }
+        }
+
+        return AssetReader.Read(LanguagesFile, root, AssetJsonContext.Default.ListLanguageInfo);
+    }
+
+    private static readonly string[] LanguageFields = ["code", "name", "locale", "pack", "appTexts", "cards", "script"];
+
+    /// <summary>
+    /// The table read without the serializer, which is slow to start; null when a row holds anything but the known
+    /// fields as texts, once each with the required ones present, so the serializer reports it as before.
+    /// </summary>
+    internal static List<LanguageInfo>? ReadTablePlainly(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Array)
+        {
+            return null;
+        }
+
+        var table = new List<LanguageInfo>();
+        foreach (var e in root.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            var values = new string?[LanguageFields.Length];
+            foreach (var p in e.EnumerateObject())
+            {
+                int k = Array.IndexOf(LanguageFields, p.Name);
+                if (k < 0 || values[k] is not null || p.Value.ValueKind != JsonValueKind.String)
+                {
+                    return null;
+                }
+
+                values[k] = p.Value.GetString();
+            }
+
+            // All but "cards" must be there.
+            for (int k = 0; k < values.Length; k++)
+            {
+                if (values[k] is null && LanguageFields[k] != "cards")
+                {
+                    return null;
+                }
+            }
+
+            table.Add(new LanguageInfo
+            {
+                code = values[0]!,
+                name = values[1]!,
+                locale = values[2]!,
+                pack = values[3]!,
+                appTexts = values[4]!,
+                cards = values[5] ?? "",
+                script = values[6]!,
+            });
         }
 
         return table;

@@ -24,19 +24,9 @@ public static partial class AssetLoader
     /// <param name="allowMissingPictures">Accept picture paths whose files are not there (for tests only).</param>
     public static GameAssets Load(string root, bool allowMissingPictures = false)
     {
-        ArgumentNullException.ThrowIfNull(root);
-        if (!Directory.Exists(root))
-        {
-            throw new AssetException($"{root}: assets folder not found");
-        }
-
-        var io = new AssetReader(root, allowMissingPictures);
-        var languages = LoadLanguages(io);
-        var settings = LoadSettings(io, languages);
-        var packs = languages.Select(l => LoadPack(io, l.pack)).ToList();
-        CheckPacksAgree(packs, languages);
-        var appTexts = LoadAppTexts(io, languages);
-        var cards = LoadCards(io, languages);
+        var io = Open(root, allowMissingPictures);
+        var words = LoadWords(io, LoadLanguages(io));
+        var cards = LoadCards(io, words.LanguageTable, withPictures: true);
         var slices = LoadSlices(io);
 
         Sprite Sliced(Sprite s)
@@ -49,10 +39,10 @@ public static partial class AssetLoader
         {
             Root = root,
             Cards = cards,
-            LanguageTable = languages,
-            Languages = packs,
-            AppTexts = appTexts,
-            Settings = settings,
+            LanguageTable = words.LanguageTable,
+            Languages = words.Languages,
+            AppTexts = words.AppTexts,
+            Settings = words.Settings,
             Frame = Sliced(io.Picture(FramePicture)),
             Backgrounds =
             [
@@ -67,6 +57,48 @@ public static partial class AssetLoader
             CompleteSolitaire = io.Clip("audio/complete.wav"),
             CardTaskDone = io.Clip("audio/card_done.wav"),
             Soundtracks = LoadMusic(io),
+        };
+    }
+
+    /// <summary>
+    /// Loads and checks what a text command reads: the language table, the settings, the packs, the program's own
+    /// words and the card records with their texts. No picture or sound is looked at, so the cards have no
+    /// sprites and the pictures, sounds and nine-slice borders are left empty. Throws <see cref="AssetException"/>
+    /// with the message <see cref="Load"/> gives for the same fault in these files.
+    /// </summary>
+    public static GameAssets LoadTexts(string root)
+    {
+        var io = Open(root, allowMissingPictures: true);
+        var words = LoadWords(io, LoadLanguages(io));
+        words.Cards = LoadCards(io, words.LanguageTable, withPictures: false);
+        return words;
+    }
+
+    private static AssetReader Open(string root, bool allowMissingPictures)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (!Directory.Exists(root))
+        {
+            throw new AssetException($"{root}: assets folder not found");
+        }
+
+        return new AssetReader(root, allowMissingPictures);
+    }
+
+    // Everything but the cards, the pictures and the sounds, in the order the checks run in.
+    private static GameAssets LoadWords(AssetReader io, List<LanguageInfo> languages)
+    {
+        var settings = LoadSettings(io, languages);
+        var packs = languages.Select(l => LoadPack(io, l.pack)).ToList();
+        CheckPacksAgree(packs, languages);
+        var appTexts = LoadAppTexts(io, languages);
+        return new GameAssets
+        {
+            Root = io.Root,
+            LanguageTable = languages,
+            Languages = packs,
+            AppTexts = appTexts,
+            Settings = settings,
         };
     }
 
@@ -99,10 +131,11 @@ public static partial class AssetLoader
 
     private static SceneSettings LoadSettings(AssetReader io, List<LanguageInfo> languages)
     {
-        using var doc = io.Parse(SettingsFile);
-        var type = AssetJsonContext.Default.SceneSettings;
-        AssetReader.CheckFields(SettingsFile, doc.RootElement, type, requireAll: false);
-        var s = AssetReader.Read(SettingsFile, doc.RootElement, type);
+        SceneSettings s;
+        using (var doc = io.Parse(SettingsFile))
+        {
+            s = ReadSettingsPlainly(doc.RootElement) ?? ReadSettingsChecked(doc.RootElement);
+        }
 
         void Refuse(string field, string why) => throw new AssetException($"{SettingsFile}: field \"{field}\" {why}");
 
@@ -119,16 +152,16 @@ public static partial class AssetLoader
             }
         }
 
-        foreach (var p in type.Properties.Where(p => p.Name.StartsWith("color_", StringComparison.Ordinal)))
+        foreach (var (field, colour) in SettingsColours)
         {
-            var hex = p.Get?.Invoke(s) as string ?? "";
+            var hex = colour(s) ?? "";
             try
             {
                 Rgba.FromHex(hex);
             }
             catch (FormatException)
             {
-                Refuse(p.Name, $"is not a colour #RRGGBB or #RRGGBBAA: \"{hex}\"");
+                Refuse(field, $"is not a colour #RRGGBB or #RRGGBBAA: \"{hex}\"");
             }
         }
 
@@ -149,6 +182,79 @@ public static partial class AssetLoader
         }
 
         return s;
+    }
+
+    /// <summary>The colour fields of the settings, in the order they are declared and checked.</summary>
+    internal static readonly (string Field, Func<SceneSettings, string?> Get)[] SettingsColours =
+    [
+        (nameof(SceneSettings.color_cardWasDone), s => s.color_cardWasDone),
+        (nameof(SceneSettings.color_cardInProcess), s => s.color_cardInProcess),
+        (nameof(SceneSettings.color_cardMustDo), s => s.color_cardMustDo),
+        (nameof(SceneSettings.color_cardJustView), s => s.color_cardJustView),
+        (nameof(SceneSettings.color_letterbox), s => s.color_letterbox),
+    ];
+
+    // The serializer's reading, with its exact message for any fault.
+    private static SceneSettings ReadSettingsChecked(JsonElement root)
+    {
+        var type = AssetJsonContext.Default.SceneSettings;
+        AssetReader.CheckFields(SettingsFile, root, type, requireAll: false);
+        return AssetReader.Read(SettingsFile, root, type);
+    }
+
+    /// <summary>
+    /// The settings read without the serializer, which is slow to start; null when the file holds anything but
+    /// known fields, once each, as texts and finite numbers of their kind, so the serializer reports it as before.
+    /// </summary>
+    internal static SceneSettings? ReadSettingsPlainly(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        var s = new SceneSettings();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in root.EnumerateObject())
+        {
+            var v = p.Value;
+            bool Text(Action<string> set) => v.ValueKind == JsonValueKind.String && Set(set, v.GetString()!);
+            bool Number(Action<float> set) => v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var n)
+                && float.IsFinite(n) && Set(set, n);
+            bool Whole(Action<int> set) => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n)
+                && Set(set, n);
+            bool read = seen.Add(p.Name) && p.Name switch
+            {
+                nameof(s.link_cardsDownload) => Text(t => s.link_cardsDownload = t),
+                nameof(s.link_musicDownload) => Text(t => s.link_musicDownload = t),
+                nameof(s.link_privacyPolicy) => Text(t => s.link_privacyPolicy = t),
+                nameof(s.link_logo) => Text(t => s.link_logo = t),
+                nameof(s.color_cardWasDone) => Text(t => s.color_cardWasDone = t),
+                nameof(s.color_cardInProcess) => Text(t => s.color_cardInProcess = t),
+                nameof(s.color_cardMustDo) => Text(t => s.color_cardMustDo = t),
+                nameof(s.color_cardJustView) => Text(t => s.color_cardJustView = t),
+                nameof(s.color_letterbox) => Text(t => s.color_letterbox = t),
+                nameof(s.font) => Text(t => s.font = t),
+                nameof(s.fontBold) => Text(t => s.fontBold = t),
+                nameof(s.creditsSpeed) => Number(n => s.creditsSpeed = n),
+                nameof(s.creditsStartY) => Number(n => s.creditsStartY = n),
+                nameof(s.descriptionCharacterLimit) => Whole(n => s.descriptionCharacterLimit = n),
+                nameof(s.presetLanguage) => Whole(n => s.presetLanguage = n),
+                _ => false,
+            };
+            if (!read)
+            {
+                return null;
+            }
+        }
+
+        return s;
+
+        static bool Set<T>(Action<T> set, T value)
+        {
+            set(value);
+            return true;
+        }
     }
 
     /// <summary>Nine-slice borders by picture path under pictures/: left, top, right, bottom.</summary>

@@ -11,7 +11,7 @@ public sealed class GameAssets
     public string Root { get; init; } = "";
 
     /// <summary>The 56 records in deck order: rank by rank, within a rank Wands, Pentacles, Swords, Cups.</summary>
-    public List<ItemTarotCard> Cards { get; init; } = [];
+    public List<ItemTarotCard> Cards { get; internal set; } = [];
 
     /// <summary>The languages on offer, in the order of the options list.</summary>
     public List<LanguageInfo> LanguageTable { get; init; } = [];
