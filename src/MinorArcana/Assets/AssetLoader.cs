@@ -25,7 +25,7 @@ public static partial class AssetLoader
     public static GameAssets Load(string root, bool allowMissingPictures = false)
     {
         var io = Open(root, allowMissingPictures);
-        var words = LoadWords(io, LoadLanguages(io));
+        var words = LoadWords(io, LoadLanguages(io), forWindow: true);
         var cards = LoadCards(io, words.LanguageTable, withPictures: true);
         var slices = LoadSlices(io);
 
@@ -63,13 +63,14 @@ public static partial class AssetLoader
     /// <summary>
     /// Loads and checks what a text command reads: the language table, the settings, the packs, the program's own
     /// words and the card records with their texts. No picture or sound is looked at, so the cards have no
-    /// sprites and the pictures, sounds and nine-slice borders are left empty. Throws <see cref="AssetException"/>
-    /// with the message <see cref="Load"/> gives for the same fault in these files.
+    /// sprites and the pictures, sounds and nine-slice borders are left empty; the settings only the window uses
+    /// (links, colours, credits) are read but not checked. Throws <see cref="AssetException"/> with the message
+    /// <see cref="Load"/> gives for the same fault in what is checked.
     /// </summary>
     public static GameAssets LoadTexts(string root)
     {
         var io = Open(root, allowMissingPictures: true);
-        var words = LoadWords(io, LoadLanguages(io));
+        var words = LoadWords(io, LoadLanguages(io), forWindow: false);
         words.Cards = LoadCards(io, words.LanguageTable, withPictures: false);
         return words;
     }
@@ -86,9 +87,9 @@ public static partial class AssetLoader
     }
 
     // Everything but the cards, the pictures and the sounds, in the order the checks run in.
-    private static GameAssets LoadWords(AssetReader io, List<LanguageInfo> languages)
+    private static GameAssets LoadWords(AssetReader io, List<LanguageInfo> languages, bool forWindow)
     {
-        var settings = LoadSettings(io, languages);
+        var settings = LoadSettings(io, languages, forWindow);
         var packs = languages.Select(l => LoadPack(io, l.pack)).ToList();
         CheckPacksAgree(packs, languages);
         var appTexts = LoadAppTexts(io, languages);
@@ -129,7 +130,11 @@ public static partial class AssetLoader
         return File.Exists(Path.Combine(installedRoot, CardsFile)) ? installedRoot : here;
     }
 
-    private static SceneSettings LoadSettings(AssetReader io, List<LanguageInfo> languages)
+    /// <summary>
+    /// The settings, read whole; <paramref name="forWindow"/> also checks the links, colours and credits that only
+    /// the window uses.
+    /// </summary>
+    private static SceneSettings LoadSettings(AssetReader io, List<LanguageInfo> languages, bool forWindow)
     {
         SceneSettings s;
         using (var doc = io.Parse(SettingsFile))
@@ -139,35 +144,9 @@ public static partial class AssetLoader
 
         void Refuse(string field, string why) => throw new AssetException($"{SettingsFile}: field \"{field}\" {why}");
 
-        foreach (var (field, url) in new[]
+        if (forWindow)
         {
-            (nameof(s.link_cardsDownload), s.link_cardsDownload), (nameof(s.link_musicDownload), s.link_musicDownload),
-            (nameof(s.link_privacyPolicy), s.link_privacyPolicy), (nameof(s.link_logo), s.link_logo),
-        })
-        {
-            if (!UrlPolicy.IsWebAddress(url) && !UrlPolicy.IsLocalPage(url))
-            {
-                Refuse(field, "is not an absolute http or https address, nor a page of the assets folder such as "
-                    + $"\"about/{UrlPolicy.LanguageFolder}/program.html\": \"{url}\"");
-            }
-        }
-
-        foreach (var (field, colour) in SettingsColours)
-        {
-            var hex = colour(s) ?? "";
-            try
-            {
-                Rgba.FromHex(hex);
-            }
-            catch (FormatException)
-            {
-                Refuse(field, $"is not a colour #RRGGBB or #RRGGBBAA: \"{hex}\"");
-            }
-        }
-
-        if (!(s.creditsSpeed > 0))
-        {
-            Refuse(nameof(s.creditsSpeed), "must be above 0");
+            CheckWindowSettings(s, Refuse);
         }
 
         if (s.descriptionCharacterLimit <= 0)
@@ -182,6 +161,40 @@ public static partial class AssetLoader
         }
 
         return s;
+    }
+
+    private static void CheckWindowSettings(SceneSettings s, Action<string, string> refuse)
+    {
+        foreach (var (field, url) in new[]
+        {
+            (nameof(s.link_cardsDownload), s.link_cardsDownload), (nameof(s.link_musicDownload), s.link_musicDownload),
+            (nameof(s.link_privacyPolicy), s.link_privacyPolicy), (nameof(s.link_logo), s.link_logo),
+        })
+        {
+            if (!UrlPolicy.IsWebAddress(url) && !UrlPolicy.IsLocalPage(url))
+            {
+                refuse(field, "is not an absolute http or https address, nor a page of the assets folder such as "
+                    + $"\"about/{UrlPolicy.LanguageFolder}/program.html\": \"{url}\"");
+            }
+        }
+
+        foreach (var (field, colour) in SettingsColours)
+        {
+            var hex = colour(s) ?? "";
+            try
+            {
+                Rgba.FromHex(hex);
+            }
+            catch (FormatException)
+            {
+                refuse(field, $"is not a colour #RRGGBB or #RRGGBBAA: \"{hex}\"");
+            }
+        }
+
+        if (!(s.creditsSpeed > 0))
+        {
+            refuse(nameof(s.creditsSpeed), "must be above 0");
+        }
     }
 
     /// <summary>The colour fields of the settings, in the order they are declared and checked.</summary>

@@ -7,9 +7,10 @@ namespace MinorArcana.Tests.Assets;
 
 public partial class AssetLoaderTests
 {
-    // The faults a text command never meets: it reads no picture and no sound.
-    private static readonly HashSet<string> PictureAndSoundBreaks =
+    // The faults a text command never meets: it reads no picture and no sound, and no setting only the window uses.
+    private static readonly HashSet<string> WindowOnlyBreaks =
     [
+        "link not a web address", "bad colour",
         "no sound", "sound not a WAV", "no music", "music not Vorbis", "picture not on disk", "no slices",
         "picture not a PNG", "atlas of the wrong size", "slices too wide", "slices of a missing picture",
     ];
@@ -18,7 +19,7 @@ public partial class AssetLoaderTests
 
     [Theory]
     [MemberData(nameof(EveryBreak))]
-    public void The_text_load_refuses_a_broken_word_or_card_file_as_the_window_does_and_ignores_pictures_and_sounds(
+    public void The_text_load_refuses_a_fault_in_what_it_reads_as_the_window_does_and_ignores_the_rest(
         string broken)
     {
         bool pictures = Refusals.Any(r => (string)r[0] == broken && (bool)r[1]);
@@ -26,7 +27,7 @@ public partial class AssetLoaderTests
         Breaks[broken](f);
 
         var window = Assert.Throws<AssetException>(() => AssetLoader.Load(f.Root, allowMissingPictures: !pictures));
-        if (PictureAndSoundBreaks.Contains(broken))
+        if (WindowOnlyBreaks.Contains(broken))
         {
             Assert.Equal(56, AssetLoader.LoadTexts(f.Root).Cards.Count);
         }
