@@ -8,6 +8,9 @@ namespace MinorArcana.Assets;
 public static partial class AssetLoader
 {
     public const int CardCount = 56;
+
+    private static readonly HashSet<string?> RankNames = [.. Enum.GetNames<Rank>()];
+    private static readonly HashSet<string?> SuitNames = [.. Enum.GetNames<Suit>()];
     public const int MaxExamples = 3;
 
     /// <summary>Card picture and tile size in pixels; the tile atlas of a style is 14 × 4 tiles.</summary>
@@ -24,10 +27,18 @@ public static partial class AssetLoader
                 throw new AssetException($"{CardsFile}: expected a list of card records");
             }
 
+            var inRecords = languages.Where(l => l.cards.Length == 0).ToList();
+            var fields = new List<string> { "suit", "rank", "sprites" };
+            foreach (var l in inRecords)
+            {
+                fields.Add("description_" + l.Folder);
+                fields.Add("examples_" + l.Folder);
+            }
+
             int i = 0;
             foreach (var e in doc.RootElement.EnumerateArray())
             {
-                records.Add(ReadRecord(CardsFile + ": " + Label(e, i++), e, languages));
+                records.Add(ReadRecord(CardsFile + ": " + Label(e, i++), e, languages, inRecords, fields));
             }
         }
 
@@ -92,19 +103,14 @@ public static partial class AssetLoader
     }
 
     /// <summary>Reads one record: its fields are exactly these, text fields hold texts and lists hold texts.</summary>
-    private static CardRecord ReadRecord(string where, JsonElement e, List<LanguageInfo> languages)
+    /// <param name="inRecords">The languages whose card texts the records hold.</param>
+    /// <param name="fields">The fields of a record: suit, rank, sprites and those languages' texts.</param>
+    private static CardRecord ReadRecord(string where, JsonElement e, List<LanguageInfo> languages,
+        List<LanguageInfo> inRecords, List<string> fields)
     {
-        var inRecords = languages.Where(l => l.cards.Length == 0).ToList();
         if (e.ValueKind != JsonValueKind.Object)
         {
             throw new AssetException($"{where}: expected an object with named fields");
-        }
-
-        var fields = new List<string> { "suit", "rank", "sprites" };
-        foreach (var l in inRecords)
-        {
-            fields.Add("description_" + l.Folder);
-            fields.Add("examples_" + l.Folder);
         }
 
         foreach (var p in e.EnumerateObject())
@@ -200,7 +206,7 @@ public static partial class AssetLoader
         foreach (var r in records)
         {
             // A record that names no card is refused later, with its own message.
-            if (!Enum.GetNames<Rank>().Contains(r.rank) || !Enum.GetNames<Suit>().Contains(r.suit))
+            if (!RankNames.Contains(r.rank) || !SuitNames.Contains(r.suit))
             {
                 continue;
             }
@@ -232,13 +238,13 @@ public static partial class AssetLoader
     private static ItemTarotCard CheckRecord(CardRecord r, int index, List<LanguageInfo> languages)
     {
         var where = $"{CardsFile}: card {index + 1}";
-        if (!Enum.GetNames<Rank>().Contains(r.rank))
+        if (!RankNames.Contains(r.rank))
         {
             throw new AssetException(
                 $"{where}: field \"rank\" is not a rank name (Ace … Ten, Page, Knight, Queen, King): \"{r.rank}\"");
         }
 
-        if (!Enum.GetNames<Suit>().Contains(r.suit))
+        if (!SuitNames.Contains(r.suit))
         {
             throw new AssetException(
                 $"{where}: field \"suit\" is not a suit name (Wands, Pentacles, Swords, Cups): \"{r.suit}\"");
