@@ -46,12 +46,15 @@ internal sealed class HeadlessSession
             new StderrDevLog(null, StderrDevLog.DebugAsked()).Developer);
     }
 
-    /// <summary>The assets, or null and the loader's message on <paramref name="error"/>.</summary>
+    /// <summary>
+    /// The assets a text command needs (words and cards; no pictures or sounds), or null and the loader's message
+    /// on <paramref name="error"/>.
+    /// </summary>
     public static GameAssets? LoadAssets(string? assetsDir, TextWriter error)
     {
         try
         {
-            return AssetLoader.Load(assetsDir ?? AssetLoader.DefaultRoot());
+            return AssetLoader.LoadTexts(assetsDir ?? AssetLoader.DefaultRoot());
         }
         catch (AssetException e)
         {

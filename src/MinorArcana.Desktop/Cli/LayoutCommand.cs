@@ -74,7 +74,7 @@ internal static class LayoutCommand
 
     private static int Run(Request request, TextWriter output, TextWriter error)
     {
-        var assets = LoadTexts(request.Assets, error);
+        var assets = HeadlessSession.LoadAssets(request.Assets, error);
         if (assets is null)
         {
             return (int)ExitCode.AssetProblem;
@@ -222,20 +222,6 @@ internal static class LayoutCommand
         }
 
         return ExitCode.Ok;
-    }
-
-    // A text command needs no pictures or sounds: only the words and cards are read and checked.
-    private static GameAssets? LoadTexts(string? assetsDir, TextWriter error)
-    {
-        try
-        {
-            return AssetLoader.LoadTexts(assetsDir ?? AssetLoader.DefaultRoot());
-        }
-        catch (AssetException e)
-        {
-            error.WriteLine("minor-arcana: " + e.Message);
-            return null;
-        }
     }
 
     private static bool TryJournal(Action work, out string? why)
