@@ -93,6 +93,130 @@ public partial class CardProseTests
         AssertAtMostLimit("en", "a frame phrase", cards.Skip(1).Select(c => ("this card", c)));
     }
 
+    /// <summary>How many descriptions of one language may close on a "X, not Y" maxim.</summary>
+    private const int MaximLimit = 4;
+
+    /// <summary>How many card texts of one language may say "on the way to your goal".</summary>
+    private const int GoalPhraseLimit = 1;
+
+    /// <summary>
+    /// A closing sentence that turns on a negated contrast: English ", not Y", "rather than" or "not X but Y";
+    /// Russian and Ukrainian ", а не Y" or "не X, а / но / але Y". A plain "but" or "а" without the negation, or
+    /// an "а" that goes on in time ("а потом", "а якщо"), is an instruction, not a maxim. <c>\s</c> takes a
+    /// no-break space as well.
+    /// </summary>
+    private static Regex Maxim(string language) => language switch
+    {
+        "en" => EnglishMaxim(),
+        "ru" => RussianMaxim(),
+        _ => UkrainianMaxim(),
+    };
+
+    private static Regex GoalPhrase(string language) => language switch
+    {
+        "en" => EnglishGoalPhrase(),
+        "ru" => RussianGoalPhrase(),
+        _ => UkrainianGoalPhrase(),
+    };
+
+    private static string LastSentence(string text) => SentenceBreak().Split(text.Trim())[^1];
+
+    private static string AllTexts(ItemTarotCard c, string language)
+    {
+        var (description, examples) = Texts(c, language);
+        return string.Join("\n", examples.Prepend(description));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    [InlineData("ua")]
+    public void At_most_four_descriptions_close_on_a_maxim_and_one_text_on_the_goal_phrase(string language)
+    {
+        var maxims = RealCards.Where(c => Maxim(language).IsMatch(LastSentence(Texts(c, language).Description)))
+            .Select(c => $"{c}: {LastSentence(Texts(c, language).Description)}")
+            .ToList();
+        Assert.True(maxims.Count <= MaximLimit,
+            $"{language}: {maxims.Count} descriptions close on a maxim: {string.Join("; ", maxims)}");
+
+        var phrases = RealCards.SelectMany(c => GoalPhrase(language).Matches(AllTexts(c, language))
+                .Select(m => $"{c}: {m.Value}"))
+            .ToList();
+        Assert.True(phrases.Count <= GoalPhraseLimit,
+            $"{language}: the goal phrase {phrases.Count} times: {string.Join("; ", phrases)}");
+    }
+
+    [Theory]
+    [InlineData("en", "Confidence grows from acting, not from waiting.", true)]
+    [InlineData("en", "Satisfaction is not the end of growth but its fuel.", true)]
+    [InlineData("en", "Decide like a judge, by reason rather than mood.", true)]
+    [InlineData("en", "Act,\u00A0not wait. Then rest a little.", false)]
+    [InlineData("en", "Rest a little if you must, but don’t give up now.", false)]
+    [InlineData("en", "Keep your ideals, but check them against reality.", false)]
+    [InlineData("ru", "Уверенность растёт из действия, а\u00A0не из ожидания.", true)]
+    [InlineData("ru", "Довольство — не конец роста, а его топливо.", true)]
+    [InlineData("ru", "Не на каждый выпад стоит отвечать, но в главном не уступайте.", true)]
+    [InlineData("ru", "Если нужно, немного отдохните, но не сдавайтесь сейчас.", false)]
+    [InlineData("ru", "Полюбуйтесь видом, а потом выберите следующую вершину.", false)]
+    [InlineData("ru", "Спросите себя, чего не хватает, а потом оглянитесь.", false)]
+    [InlineData("ua", "Ідіть із вдячністю, а не\u00A0в гніві.", true)]
+    [InlineData("ua", "Не на кожен випад варто відповідати, але в головному не поступайтеся.", true)]
+    [InlineData("ua", "Якщо треба, трохи відпочиньте, але не здавайтеся зараз.", false)]
+    [InlineData("ua", "Нехай задоволення стане паливом для наступного кроку.", false)]
+    [InlineData("ua", "Дайте собі погорювати, не поспішаючи, а потім оберніться.", false)]
+    public void A_maxim_is_a_closing_sentence_that_turns_on_a_negated_contrast(string language, string text,
+        bool maxim)
+    {
+        Assert.Equal(maxim, Maxim(language).IsMatch(LastSentence(text)));
+    }
+
+    [Theory]
+    [InlineData("en", "Sketch three milestones on the way to your goal", 1)]
+    [InlineData("en", "Three steps on the\u00A0way to the goal, and on the way home", 1)]
+    [InlineData("ru", "Три этапа на пути к цели и на пути к своей цели", 2)]
+    [InlineData("ru", "Три этапа на\u00A0пути к\u00A0цели", 1)]
+    [InlineData("ua", "Три етапи на шляху до мети, а не на шляху додому", 1)]
+    [InlineData("ua", "Три етапи на шляху до\u00A0вашої мети", 1)]
+    public void The_goal_phrase_is_counted_in_each_of_its_forms(string language, string text, int count)
+    {
+        Assert.Equal(count, GoalPhrase(language).Count(text));
+    }
+
+    /// <summary>
+    /// Forms the card texts must not use: one term for each thing (the rank is «ранг», the suit is «Кубки», the
+    /// background is «фон», "choose" is «Оберіть»), the typographic apostrophe, and the Russianisms once
+    /// found here. Each row carries a sample it must catch, so a pattern cannot go dead unnoticed.
+    /// </summary>
+    public static TheoryData<string, string, string> ForbiddenForms => new()
+    {
+        { "en", "'", "don't" },
+        { "ru", "'", "д'Артаньян" },
+        { "ua", "'", "пам'яті" },
+        { "ru", @"\bдостоинств", "достоинство карты" },
+        { "ru", @"\bчаш(а|и|е|у|ей|ой|ею|ам|ами|ах)?\b", "Туз Чаш" },
+        { "ua", @"\bчаш(а|і|у|ею|ам|ами|ах)?\b", "Чаша, повна по вінця" },
+        { "ru", @"\bсебя\s+вед[её]те\b", "результат, к которому вы себя ведёте" },
+        { "ua", @"\bсебе\s+ведете\b", "результат, до якого ви себе ведете" },
+        { "ua", @"\bтл(о|а|ом|і|ів)?\b", "дев’ять тл" },
+        { "ua", @"\bпоступ(у|ом|і)?\b", "помітний поступ" },
+        { "ua", @"\bвиберіть\b", "Виберіть один варіант" },
+        { "ua", @"\bзадавайте\s+напрям", "задавайте напрям собі й іншим" },
+        { "ua", @"\bклацн\w*\s+по\b", "клацніть по картці" },
+        { "ua", @"\bсхалтур", "кортить схалтурити" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForbiddenForms))]
+    public void No_card_text_uses_a_forbidden_form(string language, string pattern, string sample)
+    {
+        var form = new Regex(pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+        Assert.Matches(form, sample);
+
+        var hits = RealCards.SelectMany(c => form.Matches(AllTexts(c, language)).Select(m => $"{c}: {m.Value}"))
+            .ToList();
+        Assert.True(hits.Count == 0, $"{language} /{pattern}/: {string.Join("; ", hits)}");
+    }
+
     /// <summary>Words the Russian cards must spell with ё; the pack adds every ё-word of its own.</summary>
     private static readonly string[] YoWords =
         ["ещё", "её", "своё", "своём", "вперёд", "тёплый", "лёгкое", "твёрдо", "даёт", "растёт", "несёте", "придёт"];
@@ -216,4 +340,22 @@ public partial class CardProseTests
 
     [GeneratedRegex(@"\p{L}")]
     private static partial Regex Letters();
+
+    [GeneratedRegex(@",\s+not\b|\brather\s+than\b|\bnot\b[^.;:]*\bbut\b", RegexOptions.IgnoreCase)]
+    private static partial Regex EnglishMaxim();
+
+    [GeneratedRegex(@",\s+а\s+не\b|\bне\s[^.;:]*,\s+(а|но)\s+(?!(потом|затем|тогда|если)\b)", RegexOptions.IgnoreCase)]
+    private static partial Regex RussianMaxim();
+
+    [GeneratedRegex(@",\s+а\s+не\b|\bне\s[^.;:]*,\s+(а|але)\s+(?!(потім|тоді|якщо)\b)", RegexOptions.IgnoreCase)]
+    private static partial Regex UkrainianMaxim();
+
+    [GeneratedRegex(@"\bon\s+the\s+way\s+to\s+(your|the)\s+goal\b", RegexOptions.IgnoreCase)]
+    private static partial Regex EnglishGoalPhrase();
+
+    [GeneratedRegex(@"\bна\s+пути\s+к\s+((вашей|своей)\s+)?цели\b", RegexOptions.IgnoreCase)]
+    private static partial Regex RussianGoalPhrase();
+
+    [GeneratedRegex(@"\bна\s+шляху\s+до\s+((вашої|своєї)\s+)?мети\b", RegexOptions.IgnoreCase)]
+    private static partial Regex UkrainianGoalPhrase();
 }
