@@ -116,11 +116,19 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
                 throw new JournalUnavailableException(Cause(path, JournalFault.ReadOnly), "journal mode is " + mode);
             }
 
-            // A write lock taken and let go at once: a file another program holds, or one that cannot be
-            // written, shows now rather than at the user's first save.
-            Execute(connection, "BEGIN IMMEDIATE");
-            Execute(connection, "ROLLBACK");
-            JournalSchema.Upgrade(connection);
+            // The schema step takes the write lock even when it has nothing to do: a file another program holds,
+            // or one that cannot be written, shows now rather than at the user's first save.
+            try
+            {
+                JournalSchema.Upgrade(connection);
+            }
+            catch (JournalUnavailableException e) when (e.Fault is JournalFault.NotOurs or JournalFault.TooNew)
+            {
+                // Made foreign or newer by another program between the first look and the lock.
+                refused = true;
+                throw;
+            }
+
             var db = new JournalDatabase(path, connection);
             connection = null;
             return db;

@@ -106,7 +106,8 @@ internal static class JournalSchema
             return;
         }
 
-        // No mark: the file's tables tell. Opened immutable, SQLite neither locks nor looks for a WAL file.
+        // No mark: the file's tables tell. Opened immutable, SQLite neither locks nor looks for a WAL file. The
+        // mark and version are read again with the tables: another process may have begun a new journal since.
         var uri = new Uri(path).AbsoluteUri + "?immutable=1";
         try
         {
@@ -117,7 +118,7 @@ internal static class JournalSchema
                 Pooling = false,
             }.ToString());
             probe.Open();
-            Judge(mark, version, Tables(probe));
+            Check(probe);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26)
         {
@@ -126,13 +127,37 @@ internal static class JournalSchema
     }
 
     /// <summary>
-    /// The same judgement on the open connection (which sees the WAL too), before anything is written.
+    /// The same judgement on the open connection (which sees the WAL too), before anything is written; gives the
+    /// file's version.
     /// </summary>
-    public static void Check(SqliteConnection connection)
+    /// <remarks>
+    /// The mark, the version and the tables come from one statement, so from one snapshot: read one by one, a
+    /// new journal that another process makes in between would look like a stranger's tables without a mark.
+    /// </remarks>
+    public static int Check(SqliteConnection connection)
     {
-        int version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-        int mark = Convert.ToInt32(Scalar(connection, "PRAGMA application_id"), CultureInfo.InvariantCulture);
-        Judge(mark, version, mark == ApplicationId ? [] : Tables(connection));
+        using var command = connection.CreateCommand();
+        command.CommandText =
+            "SELECT v.user_version, a.application_id, t.name FROM pragma_user_version AS v " +
+            "CROSS JOIN pragma_application_id AS a LEFT JOIN (SELECT name FROM sqlite_master " +
+            "WHERE type = 'table' AND name NOT LIKE 'sqlite!_%' ESCAPE '!') AS t ON 1";
+        int version = 0, mark = 0;
+        var tables = new List<string>();
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                version = reader.GetInt32(0);
+                mark = reader.GetInt32(1);
+                if (!reader.IsDBNull(2))
+                {
+                    tables.Add(reader.GetString(2));
+                }
+            }
+        }
+
+        Judge(mark, version, tables);
+        return version;
     }
 
     // Ours: our mark, or (from before the mark) a versioned file with our tables; new: no mark, no version, no
@@ -153,21 +178,6 @@ internal static class JournalSchema
         }
     }
 
-    private static List<string> Tables(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText =
-            "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite!_%' ESCAPE '!'";
-        using var reader = command.ExecuteReader();
-        var names = new List<string>();
-        while (reader.Read())
-        {
-            names.Add(reader.GetString(0));
-        }
-
-        return names;
-    }
-
     /// <summary>
     /// Brings the file to <see cref="Version"/> and marks it; a newer file is refused and left untouched.
     /// </summary>
@@ -178,35 +188,37 @@ internal static class JournalSchema
     /// sets the mark with the version, so a new file is marked from its first commit and a file from before the
     /// mark gets it with its next step (or alone, when it needs none).
     /// </summary>
+    /// <remarks>
+    /// The steps run under the write lock (BEGIN IMMEDIATE, waiting out the busy timeout), and the file is judged
+    /// and its version read again once the lock is held: two processes opening one new journal at once take
+    /// turns, and the second finds the first one's tables and runs nothing.
+    /// </remarks>
     internal static void Upgrade(SqliteConnection connection, int target, bool mark = true)
     {
-        Check(connection);
-        int version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
         string setMark = mark
             ? "\nPRAGMA application_id = " + ApplicationId.ToString(CultureInfo.InvariantCulture) + ";"
             : "";
+        using var tx = connection.BeginTransaction(deferred: false);
+        int version = Check(connection);
         for (int step = version; step < target; step++)
         {
-            Run(connection, Steps[step] + setMark + "\nPRAGMA user_version = " + (step + 1) + ";");
+            Execute(connection, Steps[step] + setMark + "\nPRAGMA user_version = " + (step + 1) + ";");
         }
 
         if (mark && Convert.ToInt32(Scalar(connection, "PRAGMA application_id"), CultureInfo.InvariantCulture)
             != ApplicationId)
         {
-            Run(connection, setMark);
-        }
-    }
-
-    private static void Run(SqliteConnection connection, string sql)
-    {
-        using var tx = connection.BeginTransaction();
-        using (var command = connection.CreateCommand())
-        {
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
+            Execute(connection, setMark);
         }
 
         tx.Commit();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)
