@@ -1,13 +1,14 @@
 #!/usr/bin/env python3
 """Data-trust harness for the built program: kills at random moments, damaged preference files, fuzzed arguments,
-simultaneous saves, saves killed with a large preference file, and the command line saving beside a running window.
+simultaneous saves (on one journal and on new ones), saves killed with a large preference file, the command line
+saving beside a running window, and Enter held on a window's Done.
 
 The property checked everywhere: no crash (an exit code the program documents, no signal, no unhandled
 exception), no hang, the user told (a line on standard error) when the file was not usable, and the user's data
 either kept or copied aside.
 
     tools/harness/trust.py [--exe PATH] [--kills N] [--fuzz N] [--seed N] [--pairs N] [--save-kills N]
-                           [--beside-window SECONDS] [--display :N]
+                           [--beside-window SECONDS] [--held-enter ROUNDS] [--display :N] [--parts A,B]
 
 Short by default (about two minutes). Prints one line per part and the cases that broke the property.
 """
@@ -304,27 +305,39 @@ def duplicates(rows):
     return sum(n - 1 for n in seen.values() if n > 1)
 
 
-def pairs(exe, n, failures):
-    """Two `layout --save` at once, n times: the record must be one run's description with that run's cells."""
-    folder = tempfile.mkdtemp(prefix="trust-pairs-")
+def pairs(exe, n, failures, fresh=False):
+    """Two `layout --save` at once, n times: the record must be one run's description with that run's cells.
+
+    With fresh, every pair starts on a journal (and preference file) that does not exist yet, so both runs make
+    the journal's schema at once."""
+    folder = tempfile.mkdtemp(prefix="trust-fresh-pairs-" if fresh else "trust-pairs-")
     prefs = os.path.join(folder, "p.json")
     journal = os.path.join(folder, "j.db")
     mixed = 0
     off_mark = 0
+    failed_pairs = 0
+    fresh_layouts = fresh_dup = 0
     wins = {"A": 0, "B": 0}
     env = dict(os.environ, DISPLAY="", LANG="C.UTF-8", LC_ALL="C.UTF-8")
     for i in range(n):
+        if fresh:
+            # A new preference file too: a saved record beside a new journal is taken into it at its first opening.
+            journal = os.path.join(folder, f"j{i}.db")
+            prefs = os.path.join(folder, f"p{i}.json")
         runs = {}
         for who, seed in (("A", 2 * i), ("B", 2 * i + 1)):
             runs[who] = subprocess.Popen([exe, "layout", "--seed", str(seed), "--save", f"{who} {i}", "--format",
                                           "codes", "--prefs", prefs, "--journal", journal],
                                          stdout=subprocess.PIPE, stderr=subprocess.PIPE, env=env)
         printed = {}
+        failed = False
         for who, p in runs.items():
             out, err = p.communicate(timeout=TIMEOUT)
             if p.returncode != 0:
+                failed = True
                 failures.append(f"pair {i} {who}: exit {p.returncode}: {err.decode('utf-8', 'replace')[:200]}")
             printed[who] = codes_of(out.decode())
+        failed_pairs += failed
         rec = record_of(prefs)
         if rec is None:
             failures.append(f"pair {i}: no record")
@@ -341,6 +354,16 @@ def pairs(exe, n, failures):
         if saved_row is None or saved_row[2].split(",") != cells:
             off_mark += 1
             failures.append(f"pair {i}: the journal's saved mark is not on the saved record")
+        if fresh:
+            fresh_layouts += len(rows)
+            fresh_dup += duplicates(rows)
+            if len(rows) != 2 or duplicates(rows):
+                failures.append(f"pair {i}: a new journal holds {len(rows)} layouts ({duplicates(rows)} twice)")
+    if fresh:
+        print(f"simultaneous saves on new journals: {failed_pairs} of {n} pairs failed, {mixed} mixed records, "
+              f"{fresh_layouts} of {2 * n} layouts in their journals, {fresh_dup} duplicates, saved mark off the "
+              f"record after {off_mark} pairs")
+        return
     rows, saved = journal_rows(journal)
     dup = duplicates(rows)
     record = record_of(prefs)
@@ -475,14 +498,45 @@ class Window:
             time.sleep(0.1)
         return None
 
-    def click(self, path_end):
-        w = self.widget(path_end)
-        if w is None:
-            return False
-        if self.id is None:
-            found = subprocess.run(["xdotool", "search", "--pid", str(self.proc.pid)], capture_output=True,
+    def find(self):
+        """The window's X id: by its title on this display, which only this window uses."""
+        end = time.time() + 10
+        while self.id is None and time.time() < end and self.proc.poll() is None:
+            found = subprocess.run(["xdotool", "search", "--name", "Minor Arcana"], capture_output=True,
                                    env=self.env, text=True).stdout.split()
             self.id = found[0] if found else None
+            if self.id is None:
+                time.sleep(0.2)
+        return self.id
+
+    def focused(self):
+        """The path of the widget that has the keyboard focus, or None."""
+        try:
+            with open(self.tree, encoding="utf-8") as f:
+                tree = json.load(f)
+            return next((w["path"] for w in tree["widgets"] if w.get("focused")), None)
+        except (OSError, ValueError, KeyError):
+            return None
+
+    def tab_to(self, path_end, most=30):
+        """Presses Tab until the widget ending in path_end has the focus."""
+        for _ in range(most):
+            if (self.focused() or "").endswith(path_end):
+                return True
+            subprocess.run(["xdotool", "key", "--window", self.find(), "Tab"], env=self.env)
+            time.sleep(0.3)
+        return (self.focused() or "").endswith(path_end)
+
+    def hold(self, key, seconds):
+        """A key held down: the X server repeats it as a held key on a keyboard does."""
+        subprocess.run(["xdotool", "keydown", "--window", self.find(), key], env=self.env)
+        time.sleep(seconds)
+        subprocess.run(["xdotool", "keyup", "--window", self.find(), key], env=self.env)
+
+    def click(self, path_end):
+        w = self.widget(path_end)
+        if w is None or self.find() is None:
+            return False
         r = w["rect"]
         subprocess.run(["xdotool", "mousemove", "--window", self.id, str(r["x"] + r["width"] // 2),
                         str(r["y"] + r["height"] // 2)], env=self.env)
@@ -563,6 +617,71 @@ def beside_window(exe, seconds, display, failures):
           f"{len(undone)} done times on another layout than the one just saved")
 
 
+def have_display_tools():
+    return all(any(os.access(os.path.join(d, tool), os.X_OK) for d in os.environ.get("PATH", "").split(os.pathsep))
+               for tool in ("Xvfb", "xdotool"))
+
+
+def card_number(prefs):
+    doc = store_state(prefs)
+    return doc.get("ints", {}).get("currentCardNumber") if isinstance(doc, dict) else None
+
+
+def held_enter(exe, rounds, display, failures):
+    """Enter held for 2 s on the focused "Mark as done" of a saved layout: one deliberate press, one card marked,
+    in the preference file and in the journal, however often the keyboard repeats the key."""
+    if not rounds:
+        return
+    if not have_display_tools():
+        print("held Enter on Done: skipped (needs Xvfb and xdotool on PATH)")
+        return
+    moves = []
+    for i in range(rounds):
+        folder = tempfile.mkdtemp(prefix="trust-held-enter-")
+        prefs = os.path.join(folder, "p.json")
+        journal = os.path.join(folder, "j.db")
+        code, _, err = run(exe, ["layout", "--seed", str(40 + i), "--save", f"held {i}", "--prefs", prefs,
+                                 "--journal", journal])
+        before = card_number(prefs)
+        if code != 0 or before is None:
+            failures.append(f"held Enter {i}: the layout was not saved (exit {code}): {err.strip()[:200]}")
+            continue
+        window = Window(exe, display, prefs, journal, folder)
+        try:
+            done = "/cardControllers_viewMode_0/GO_buttonDone"
+            if not window.click("/button_LoadResult") or window.widget(done) is None:
+                failures.append(f"held Enter {i}: the saved layout did not open")
+                continue
+            if not window.tab_to("/GO_buttonDone"):
+                failures.append(f"held Enter {i}: Tab never reached Mark as done (focus on {window.focused()})")
+                continue
+            window.hold("Return", 2.0)
+            time.sleep(1.0)
+            alive = window.proc.poll() is None
+            window.close()
+            if not alive or window.proc.returncode != 0:
+                failures.append(f"held Enter {i}: the window ended with {window.proc.returncode}")
+        finally:
+            window.close()
+        after = card_number(prefs)
+        rows, saved = journal_rows(journal)
+        con = sqlite3.connect(f"file:{journal}?mode=ro", uri=True, timeout=5)
+        try:
+            marked = con.execute("SELECT count(*) FROM cards_done WHERE layout_id = ?", (saved,)).fetchone()[0]
+        finally:
+            con.close()
+        moved = (after or 0) - before
+        moves.append(moved)
+        if moved != 1 or marked != 1:
+            failures.append(f"held Enter {i}: the counter moved {before} -> {after}, {marked} cards done in the "
+                            f"journal, for one press")
+    print(f"held Enter on Done: {len(moves)} rounds of Enter held 2 s, the counter moved by {moves} "
+          f"(1 each is right)")
+
+
+PARTS = ["kills", "damaged", "fuzz", "pairs", "fresh-pairs", "save-kills", "beside-window", "held-enter"]
+
+
 def main():
     ap = argparse.ArgumentParser()
     here = os.path.dirname(os.path.abspath(__file__))
@@ -574,17 +693,32 @@ def main():
     ap.add_argument("--pairs", type=int, default=50)
     ap.add_argument("--save-kills", type=int, default=30)
     ap.add_argument("--beside-window", type=int, default=0, help="seconds; needs Xvfb")
+    ap.add_argument("--held-enter", type=int, default=3, help="rounds; needs Xvfb and xdotool")
     ap.add_argument("--display", default=":119")
+    ap.add_argument("--parts", default=",".join(PARTS), help="comma-separated, of: " + ", ".join(PARTS))
     a = ap.parse_args()
+    parts = set(a.parts.split(","))
+    if parts - set(PARTS):
+        ap.error("unknown parts: " + ", ".join(sorted(parts - set(PARTS))))
     rnd = random.Random(a.seed)
     failures = []
     start = time.time()
-    kills(a.exe, a.kills, rnd, failures)
-    damaged(a.exe, failures)
-    fuzz(a.exe, a.fuzz, rnd, failures)
-    pairs(a.exe, a.pairs, failures)
-    save_kills(a.exe, a.save_kills, rnd, failures)
-    beside_window(a.exe, a.beside_window, a.display, failures)
+    if "kills" in parts:
+        kills(a.exe, a.kills, rnd, failures)
+    if "damaged" in parts:
+        damaged(a.exe, failures)
+    if "fuzz" in parts:
+        fuzz(a.exe, a.fuzz, rnd, failures)
+    if "pairs" in parts:
+        pairs(a.exe, a.pairs, failures)
+    if "fresh-pairs" in parts:
+        pairs(a.exe, a.pairs, failures, fresh=True)
+    if "save-kills" in parts:
+        save_kills(a.exe, a.save_kills, rnd, failures)
+    if "beside-window" in parts:
+        beside_window(a.exe, a.beside_window, a.display, failures)
+    if "held-enter" in parts:
+        held_enter(a.exe, a.held_enter, a.display, failures)
     print(f"{len(failures)} cases broke the property in {time.time() - start:.0f} s")
     for f in failures:
         print("  " + f)
