@@ -36,8 +36,27 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
         {
             return new JournalOpening(OpenSound(path), JournalFault.None, null, null);
         }
-        catch (JournalUnavailableException e) when (e.Fault == JournalFault.Damaged)
+        catch (JournalUnavailableException first) when (first.Fault == JournalFault.Damaged)
         {
+            // Openers that find a damaged file at the same moment take turns at moving it aside, and each looks
+            // again in its turn: the one before may have moved it and begun a new journal, which must not be
+            // taken for the damaged file and moved aside too. Without the lock (a folder not ours to write),
+            // the move is tried as it stands.
+            using var turn = FileNative.Lock(path + ".lock", TimeSpan.FromSeconds(5), out _, out _);
+            JournalUnavailableException e;
+            try
+            {
+                return new JournalOpening(OpenSound(path), JournalFault.None, null, null);
+            }
+            catch (JournalUnavailableException again) when (again.Fault == JournalFault.Damaged)
+            {
+                e = again;
+            }
+            catch (JournalUnavailableException other)
+            {
+                return new JournalOpening(null, other.Fault, null, other.Message);
+            }
+
             string moved;
             try
             {
@@ -161,8 +180,9 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
             target = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + i;
         }
 
+        // The WAL files go first: once the file itself has gone, another opener may begin a new journal in its
+        // place, and the WAL files beside it then are that journal's own.
         SqliteConnection.ClearAllPools();
-        File.Move(path, target);
         foreach (var suffix in (string[])["-wal", "-shm"])
         {
             if (File.Exists(path + suffix))
@@ -171,6 +191,7 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
             }
         }
 
+        File.Move(path, target);
         return target;
     }
 

@@ -63,6 +63,37 @@ public sealed class JournalOpeningRaceTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_found_by_many_at_once_is_moved_aside_once_and_no_new_journal_follows_it()
+    {
+        var bytes = "this is not a journal at all, just some text"u8.ToArray();
+        for (int round = 0; round < 20; round++)
+        {
+            var path = Path.Combine(folder, $"damaged-{round}.db");
+            File.WriteAllBytes(path, bytes);
+            using var start = new Barrier(AtOnce);
+            var openings = new JournalOpening[AtOnce];
+            var threads = Enumerable.Range(0, AtOnce).Select(k => new Thread(() =>
+            {
+                start.SignalAndWait();
+                openings[k] = JournalDatabase.Open(path);
+                using var db = openings[k].Database;
+                db?.Add(JournalDatabaseTests.Layout($"thread {k}", T0.AddSeconds(k)));
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+
+            // One opener moved the file aside; the others found the new journal and wrote into it.
+            var asides = Directory.GetFiles(folder, $"damaged-{round}.db.corrupt-*");
+            Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(asides)));
+            Assert.Equal(1, openings.Count(o => o.MovedTo is not null));
+            using var db = JournalSteps.OpenDb(path);
+            Assert.Equal(openings.Select((o, k) => (o, k)).Where(p => p.o.Database is not null)
+                    .Select(p => $"thread {p.k}").Order(),
+                db.List().Select(l => l.Description).Order());
+        }
+    }
+
+    [Fact]
     public void Command_line_saves_started_together_on_a_new_journal_all_save_and_none_is_added_twice()
     {
         var reference = Schema(MakeReference());
