@@ -26,7 +26,7 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
 
     /// <summary>
     /// Opens the journal, creating it or bringing its schema up to date. A file that is not a sound database is
-    /// moved aside (with its WAL files) as <c>journal.db.corrupt-&lt;time&gt;</c> and a new one is begun.
+    /// kept aside (with its WAL files) as <c>journal.db.corrupt-&lt;time&gt;</c> and a new one is begun.
     /// </summary>
     public static JournalOpening Open(string path, Func<DateTime>? now = null)
     {
@@ -180,8 +180,8 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
             target = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + i;
         }
 
-        // The WAL files go first: once the file itself has gone, another opener may begin a new journal in its
-        // place, and the WAL files beside it then are that journal's own.
+        // The WAL files go first: once the file is emptied, another opener may begin a new journal in it, and the
+        // WAL files beside it then are that journal's own.
         SqliteConnection.ClearAllPools();
         foreach (var suffix in (string[])["-wal", "-shm"])
         {
@@ -191,7 +191,37 @@ public sealed partial class JournalDatabase : ILayoutJournal, IDisposable
             }
         }
 
-        File.Move(path, target);
+        // The damaged bytes are copied aside and the file emptied where it is, not renamed: an opener that opened
+        // it a moment ago then has the very file the new journal begins in, so SQLite's locks and its rollback
+        // journal (found by the file's name) stay shared with it, and nothing of the new journal is taken for a
+        // leftover of the old file and rolled into the copy.
+        try
+        {
+            File.Copy(path, target);
+            using var copy = new FileStream(target, FileMode.Open, FileAccess.ReadWrite);
+            copy.Flush(flushToDisk: true);
+        }
+        catch (IOException)
+        {
+            // No room for a copy: the file itself is moved aside, over what was begun of the copy.
+            File.Move(path, target, overwrite: true);
+            return target;
+        }
+
+        _ = DirectorySync.Flush(Path.GetDirectoryName(target)!);
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Write,
+                FileShare.ReadWrite | FileShare.Delete);
+            file.SetLength(0);
+            file.Flush(flushToDisk: true);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // A file this user may not write (in a folder it may): moved aside whole instead.
+            File.Move(path, target, overwrite: true);
+        }
+
         return target;
     }
 

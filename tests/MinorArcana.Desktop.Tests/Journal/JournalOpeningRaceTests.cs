@@ -93,13 +93,22 @@ public sealed class JournalOpeningRaceTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Command_line_saves_started_together_on_a_new_journal_all_save_and_none_is_added_twice()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Command_line_saves_started_together_on_a_new_or_damaged_journal_all_save_and_none_is_added_twice(
+        bool damaged)
     {
         var reference = Schema(MakeReference());
+        var bytes = "this is not a journal at all, just some text"u8.ToArray();
         for (int round = 0; round < 10; round++)
         {
-            var journal = Path.Combine(folder, $"processes-{round}.db");
+            var journal = Path.Combine(folder, $"processes-{damaged}-{round}.db");
+            if (damaged)
+            {
+                File.WriteAllBytes(journal, bytes);
+            }
+
             var runs = Enumerable.Range(0, AtOnce).Select(k => Process.Start(Save(round, k, journal))!).ToList();
             var results = runs.Select(p =>
             {
@@ -117,12 +126,23 @@ public sealed class JournalOpeningRaceTests : IDisposable
             Assert.Equal(Enumerable.Range(0, AtOnce).Select(k => $"run {round}.{k}").Order(),
                 layouts.Select(l => l.Description).Order());
             Assert.Equal(AtOnce, layouts.Select(l => string.Join(',', l.Codes) + l.Built).Distinct().Count());
-            Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
+
+            // A damaged file is kept aside once, byte for byte: nothing of the new journal is written into it.
+            var asides = Directory.GetFiles(folder, Path.GetFileName(journal) + ".corrupt-*");
+            if (damaged)
+            {
+                Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(asides)));
+            }
+            else
+            {
+                Assert.Empty(asides);
+            }
         }
     }
 
     private ProcessStartInfo Save(int round, int k, string journal)
     {
+        var name = Path.GetFileNameWithoutExtension(journal);
         var start = new ProcessStartInfo(WindowFixture.Program)
         {
             UseShellExecute = false,
@@ -130,7 +150,7 @@ public sealed class JournalOpeningRaceTests : IDisposable
             RedirectStandardError = true,
         };
         string[] args = ["layout", "--seed", $"{(round * AtOnce) + k}", "--save", $"run {round}.{k}",
-            "--prefs", Path.Combine(folder, $"p-{round}-{k}.json"), "--journal", journal];
+            "--prefs", Path.Combine(folder, $"{name}-{k}.json"), "--journal", journal];
         args.ToList().ForEach(start.ArgumentList.Add);
         start.Environment["DISPLAY"] = "";
         start.Environment.Remove("MINOR_ARCANA_JOURNAL");
