@@ -29,6 +29,9 @@ public static class TextLayout
 {
     public const int Replacement = '?';
     public const int Ellipsis = '…';
+
+    /// <summary>A space that joins its neighbours: never a break, drawn as a plain space.</summary>
+    public const int NoBreakSpace = 0xA0;
     private const int TabSpaces = 4;
 
     /// <summary>
@@ -161,6 +164,12 @@ public static class TextLayout
                         src.Add(k);
                     }
                 }
+                else if (cp == NoBreakSpace)
+                {
+                    // Kept apart from ' ' until the lines are cut, so that the wrap passes over it.
+                    cps.Add(NoBreakSpace);
+                    src.Add(k);
+                }
                 else if (cp != '\r')
                 {
                     cps.Add(m.Has(cp) ? cp : Replacement);
@@ -203,7 +212,7 @@ public static class TextLayout
             int lastSpace = -1, k = start;
             while (k < n)
             {
-                float adv = m.Advance(cps[k]);
+                float adv = Advance(cps[k], m);
                 if (cps[k] == ' ')
                 {
                     lastSpace = k;
@@ -263,13 +272,15 @@ public static class TextLayout
         float w = 0;
         for (int k = from; k < end; k++)
         {
-            c[k - from] = cps[k];
+            c[k - from] = cps[k] == NoBreakSpace ? ' ' : cps[k];
             s[k - from] = src[k];
-            w += m.Advance(cps[k]);
+            w += Advance(cps[k], m);
         }
 
         return new TextLine(c, s, sourceEnd, w);
     }
+
+    private static float Advance(int cp, ITextMetrics m) => m.Advance(cp == NoBreakSpace ? ' ' : cp);
 
     private static TextLine WithEllipsis(TextLine line, float width, ITextMetrics m)
     {

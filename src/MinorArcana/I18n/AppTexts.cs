@@ -91,6 +91,9 @@ public sealed class AppTexts
     /// <summary>The progress of the card being worked on, on a printed sheet.</summary>
     public string SheetInProgress { get; init; } = "";
 
+    /// <summary>What the two counters of the result panel count, shown under them.</summary>
+    public string ResultCountersHint { get; init; } = "";
+
     /// <summary>{0}: the suit of the row, as the tiles write it ("of Pentacles").</summary>
     public string TargetGuideRowFirst { get; init; } = "";
 

@@ -193,7 +193,7 @@ public sealed partial class LanguageController
     public string CardDescription(ItemTarotCard card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        return IndexOf(Global.language) >= 0 ? card.TextOrNull(Global.language)?.description ?? "" : "";
+        return IndexOf(Global.language) >= 0 ? Typeset(card.TextOrNull(Global.language)?.description ?? "") : "";
     }
 
     /// <summary>One example in the current language; an index past the end of the list gives the empty text.</summary>
@@ -208,7 +208,7 @@ public sealed partial class LanguageController
         }
 
         // Callers count the Russian list; a shorter list in this language leaves the missing example empty.
-        return numberOfExample >= 0 && numberOfExample < examples.Count ? examples[numberOfExample] : "";
+        return numberOfExample >= 0 && numberOfExample < examples.Count ? Typeset(examples[numberOfExample]) : "";
     }
 
     /// <summary>Rewrites the option texts in place (the value stays) and writes the caption directly.</summary>

@@ -132,7 +132,8 @@ public sealed class CardController_ViewMode : Component
 
         image_cardPicture.sprite = card?.sprites[Global.numberOfCardStyle];
         image_cardPicture.enabled = card is not null;
-        text_cardNumber.text = language.str_panelViewSolitaire_card_CardNumber + " " + number;
+        // The label ends with the space the shared text joins it by; here the space is our own.
+        text_cardNumber.text = language.str_panelViewSolitaire_card_CardNumber.TrimEnd() + " " + number;
 
         var statusLine = language.str_panelViewSolitaire_card_Status + "\n";
         (image_panelBackground.color, text_cardStatus.text) = status switch

@@ -32,7 +32,8 @@ internal static class LayoutSheets
                 Number = n,
                 PicturePath = card?.sprites.ElementAtOrDefault(Global.numberOfCardStyle)?.Path,
                 TileName = card is null ? "?" : language.CardRank(card) + "\n" + language.CardSuit(card),
-                Heading = lang.str_panelViewSolitaire_card_CardNumber + " " + n + ". " +
+                // The label ends with the space the shared text joins it by; here the space is our own.
+                Heading = lang.str_panelViewSolitaire_card_CardNumber.TrimEnd() + " " + n + ". " +
                     (card is null ? "?" : language.CardRankSuit(card)) + marker,
                 Meaning = lang.str_panelViewSolitaire_card_Description + " " +
                     (card is null ? "?" : language.CardDescription(card)),

@@ -47,12 +47,19 @@ public static class LayoutResultScene
             ColumnX(13) + TileWidth + side - (ColumnX(11) - side), bottom - top), color: FixedHighlight);
 
         lang.text_panelCompleteSolitaire_Result = kit.Text(panel, "text_panelCompleteSolitaire_Result",
-            new RectF(ColumnX(0), 18, 820, 64), size: Theme.HeadingSize, color: Theme.Gold, bold: true);
-        float countersX = ColumnX(0) + 860;
-        hub.text_infoCounters = kit.Text(panel, "text_infoCounters",
-            new RectF(countersX, 24, ColumnX(13) + TileWidth - countersX, 52), "", Theme.BodySize,
-            TextAlign.Right, Theme.TextDim);
+            new RectF(ColumnX(0), 18, 440, 64), size: Theme.HeadingSize, color: Theme.Gold, bold: true);
+
+        // The counters, and under them what they count: the numbers alone tell a reader nothing.
+        float countersX = ColumnX(0) + 460, countersW = ColumnX(13) + TileWidth - countersX;
+        hub.text_infoCounters = kit.Text(panel, "text_infoCounters", new RectF(countersX, 10, countersW, 40), "",
+            Theme.BodySize, TextAlign.Right, Theme.TextDim);
         hub.text_infoCounters.wrap = false;
+        var hint = kit.Text(panel, "text_infoCounters_hint", new RectF(countersX, 52, countersW, 32), "",
+            Theme.SmallSize, TextAlign.Right, Theme.TextDim);
+        hint.wrap = false;
+        void ShowHint() => hint.text = lang.App.ResultCountersHint;
+        lang.onLanguageChanged.AddListener(ShowHint);
+        ShowHint();
 
         List<CardController>[] rows =
         [

@@ -72,4 +72,53 @@ public class TextLayoutTests
         Assert.Equal(["a?b"], Lines(b));
         Assert.Equal([0, 1, 3], b.Lines[0].SourceIndex);
     }
+
+    // A font without a no-break glyph and with a narrow space: the no-break space must still take a space's room.
+    private sealed class NoNbsp(float px) : ITextMetrics
+    {
+        public float PixelSize => px;
+
+        public bool Has(int codepoint) => codepoint != 0xA0;
+
+        public float Advance(int codepoint) => codepoint == ' ' ? px / 2 : px;
+    }
+
+    [Fact]
+    public void A_no_break_space_joins_its_words_and_is_drawn_as_a_space()
+    {
+        var m = new NoNbsp(10);
+        var b = TextLayout.Lay("ab cd e\u00A0fg", true, 1, 70, 100, m);
+        Assert.Equal(["ab cd", "e fg"], Lines(b));
+        Assert.Equal(' ', b.Lines[1].Codepoints[1]);
+        Assert.Equal(7, b.Lines[1].SourceIndex[1]);
+        Assert.Equal(35f, b.Lines[1].Width);
+        Assert.False(b.Truncated);
+
+        var single = TextLayout.Lay("a\u00A0b", false, 1, 100, 10, m);
+        Assert.Equal(["a b"], Lines(single));
+    }
+
+    /// <summary>
+    /// Typeset texts laid at every width from narrow to wide: no line may start with a dash or end with a word of
+    /// one letter, which is what the no-break spaces in the texts are for.
+    /// </summary>
+    [Theory]
+    [InlineData("Пусть каждая карта приближает вас к\u00A0цели\u00A0— шаг за шагом, и\u00A0в\u00A0дождь, и\u00A0в\u00A0зной.")]
+    [InlineData("Оберіть спосіб і\u00A0чотири карти мети\u00A0— решта ляже в\u00A0чотири ряди з\u00A0кінцем у\u00A0меті.")]
+    [InlineData("Pick four goal cards\u00A0— one of each suit\u00A0— then build the layout.")]
+    public void No_width_breaks_a_line_at_a_no_break_space(string text)
+    {
+        var m = new Mono(10);
+        for (float w = 80; w <= 900; w += 10)
+        {
+            var lines = Lines(TextLayout.Lay(text, true, 1, w, 10_000, m));
+            for (int i = 0; i < lines.Length; i++)
+            {
+                Assert.False(lines[i].StartsWith('—'), $"width {w}: line {i} starts with a dash: {lines[i]}");
+                var last = lines[i].Split(' ')[^1];
+                Assert.False(i < lines.Length - 1 && last.Length == 1 && char.IsLetter(last[0]),
+                    $"width {w}: line {i} ends with a one-letter word: {lines[i]}");
+            }
+        }
+    }
 }
