@@ -59,7 +59,6 @@ public static class LayoutResultScene
         hint.wrap = false;
         void ShowHint() => hint.text = lang.App.ResultCountersHint;
         lang.onLanguageChanged.AddListener(ShowHint);
-        ShowHint();
 
         List<CardController>[] rows =
         [

@@ -484,7 +484,8 @@ public partial class AssetLoaderTests
         };
         foreach (var (where, text) in texts)
         {
-            var m = foreign.Match(text);
+            // A file format is named the same in every language.
+            var m = foreign.Match(text.Replace("PDF", "", StringComparison.Ordinal));
             Assert.False(m.Success, $"{language} {where}: letter '{m.Value}' in \"{text}\"");
         }
     }

@@ -15,7 +15,10 @@ public class TypesettingTests
         { "до мети й з нею", $"до мети й{Nb}з{Nb}нею" },
         { "слово — другое", $"слово{Nb}— другое" },
         { "a word – and more", $"a word{Nb}– and more" },
-        { "card 1 of 4, 12 / 56, {0} из 56, 3 з 4", $"card 1{Nb}of{Nb}4, 12{Nb}/{Nb}56, {{0}}{Nb}из{Nb}56, 3{Nb}з{Nb}4" },
+        {
+            "card 1 of 4, 12 / 56, {0} из 56, 3 з 4",
+            $"card 1{Nb}of{Nb}4, 12{Nb}/{Nb}56, {{0}}{Nb}из{Nb}56, 3{Nb}з{Nb}4"
+        },
 
         // Not words of one letter: a letter inside a word, after an apostrophe or a hyphen, a Latin "a".
         { "п’ять і-я a word", $"п’ять і-я a word" },

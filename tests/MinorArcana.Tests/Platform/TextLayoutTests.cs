@@ -103,8 +103,10 @@ public class TextLayoutTests
     /// one letter, which is what the no-break spaces in the texts are for.
     /// </summary>
     [Theory]
-    [InlineData("Пусть каждая карта приближает вас к\u00A0цели\u00A0— шаг за шагом, и\u00A0в\u00A0дождь, и\u00A0в\u00A0зной.")]
-    [InlineData("Оберіть спосіб і\u00A0чотири карти мети\u00A0— решта ляже в\u00A0чотири ряди з\u00A0кінцем у\u00A0меті.")]
+    [InlineData("Пусть каждая карта приближает вас к\u00A0цели\u00A0— шаг за шагом, и\u00A0в\u00A0дождь, "
+        + "и\u00A0в\u00A0зной.")]
+    [InlineData("Оберіть спосіб і\u00A0чотири карти мети\u00A0— решта ляже в\u00A0чотири ряди "
+        + "з\u00A0кінцем у\u00A0меті.")]
     [InlineData("Pick four goal cards\u00A0— one of each suit\u00A0— then build the layout.")]
     public void No_width_breaks_a_line_at_a_no_break_space(string text)
     {

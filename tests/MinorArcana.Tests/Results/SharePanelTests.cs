@@ -190,7 +190,7 @@ public class SharePanelTests
 
         ui.Click("button_shareSave");
 
-        Assert.Equal("Could not save: /read-only. The text is still here, you can copy it.",
+        Assert.Equal("Could not save: /read-only. The text is still here to copy.",
             panel.text_shareStatus.text);
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.False(panel.button_shareOpen.interactable);
@@ -208,7 +208,7 @@ public class SharePanelTests
         Share(scene, DeckViewMode.JustView);
         ui.Click("button_shareCopy");
         var panel = ui.Get(SharePanel.ObjectName).Require<SharePanel>();
-        Assert.Equal("Недоступно в цій системі.", panel.text_shareStatus.text);
+        Assert.Equal("Недоступно в\u00A0цій системі.", panel.text_shareStatus.text);
         Assert.Equal("Копіювати", panel.text_shareCopy.text);
         Assert.Equal("Поділитися", panel.text_shareTitle.text);
     }
@@ -293,9 +293,9 @@ public class SharePanelTests
 
     [Theory]
     [InlineData("EN", ShareFault.DiskFull, "Could not save: /home/a/Documents: the disk is full. The text is still "
-        + "here, you can copy it.")]
+        + "here to copy.")]
     [InlineData("EN", ShareFault.Permission, "Could not save: /home/a/Documents: there is no permission to write "
-        + "there. The text is still here, you can copy it.")]
+        + "there. The text is still here to copy.")]
     [InlineData("RU", ShareFault.ReadOnly, "Не удалось сохранить: /home/a/Documents: диск доступен только для "
         + "чтения. Текст остался здесь, его можно скопировать.")]
     [InlineData("UA", ShareFault.NotAFolder, "Не вдалося зберегти: /home/a/Documents: на місці теки лежить файл. "

@@ -89,13 +89,13 @@ public class SlipsTests
         }
 
         Assert.Equal(4, store.GetInt(PreferenceKeys.currentCardNumber));
-        Assert.Equal("Cards done: 3 / 56", viewer.text_viewerProgress.text);
+        Assert.Equal("Cards done: 3\u00A0/\u00A056", viewer.text_viewerProgress.text);
 
         host.Ui.Click("button_undoDone");
         Assert.Equal(3, store.GetInt(PreferenceKeys.currentCardNumber));
         Assert.Equal("Card 3 is to do again", viewer.text_undoNotice.text);
         Assert.True(ResultsFlow.Panel(host, 2).GO_buttonDone.ActiveSelf);
-        Assert.Equal("Cards done: 2 / 56", viewer.text_viewerProgress.text);
+        Assert.Equal("Cards done: 2\u00A0/\u00A056", viewer.text_viewerProgress.text);
 
         host.Ui.Press(UiKey.Z, ctrl: true);
         host.Ui.Press(UiKey.Z, ctrl: true);
@@ -171,7 +171,8 @@ public class SlipsTests
         ResultsFlow.FillSaveGrid(seed: 5);
         ResultsFlow.SaveWithDescription(host, "other");
         Assert.True(hub.canvas_confirm.IsOpen);
-        Assert.Contains("11 of 56", hub.canvas_confirm.text_confirmQuestion.text, StringComparison.Ordinal);
+        Assert.Contains("11\u00A0of\u00A056", hub.canvas_confirm.text_confirmQuestion.text,
+            StringComparison.Ordinal);
 
         host.Ui.Press(UiKey.Escape);
         Assert.False(hub.canvas_confirm.IsOpen);
