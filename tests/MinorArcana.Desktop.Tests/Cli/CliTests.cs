@@ -189,7 +189,8 @@ public sealed class CliTests : IDisposable
             json.GetProperty("grid").EnumerateArray().Select(r => r.EnumerateArray().Select(c => c.GetString()!)));
         var ua = AssetLoader.Load(AssetLoader.DefaultRoot()).Languages[2];
         Assert.Contains(ua.str_panelViewSolitaire_str_layoutDescription + " @Путь домой\n", text);
-        Assert.EndsWith(ua.str_panelViewSolitaire_LineNumber_5_End + ".\nПрогрес: виконано 0 з 56 карт.\n", text);
+        Assert.EndsWith(ua.str_panelViewSolitaire_LineNumber_5_End + ".\nПрогрес: виконано 0\u00A0з\u00A056 карт.\n",
+            text);
 
         var store = new FilePreferenceStore(Prefs, TextWriter.Null);
         Assert.Equal(1, store.GetInt("isSavedResult"));
@@ -255,9 +256,9 @@ public sealed class CliTests : IDisposable
     }
 
     [Theory]
-    [InlineData(int.MinValue, 1, "Progress: 0 of 56 cards done.")]
-    [InlineData(0, 1, "Progress: 0 of 56 cards done.")]
-    [InlineData(15, 15, "Progress: 14 of 56 cards done.")]
+    [InlineData(int.MinValue, 1, "Progress: 0\u00A0of\u00A056 cards done.")]
+    [InlineData(0, 1, "Progress: 0\u00A0of\u00A056 cards done.")]
+    [InlineData(15, 15, "Progress: 14\u00A0of\u00A056 cards done.")]
     [InlineData(58, 57, "Progress: all 56 cards done.")]
     [InlineData(int.MaxValue, 57, "Progress: all 56 cards done.")]
     public void Saved_reads_the_progress_as_the_viewer_does(int stored, int current, string line)

@@ -71,7 +71,7 @@ public sealed class JournalCliTests : IDisposable
         var lines = text.TrimEnd('\n').Split('\n');
         Assert.Equal(0, code);
         Assert.Equal(["Нотатка: a note", "on two lines"], lines[5..7]);
-        Assert.Equal("Прогрес: виконано 1 з 56 карт.", lines[^1]);
+        Assert.Equal("Прогрес: виконано 1\u00A0з\u00A056 карт.", lines[^1]);
 
         var json = JsonDocument.Parse(Run("journal", "show", old.ToString(System.Globalization.CultureInfo
             .InvariantCulture), "--format", "json").Output).RootElement;
