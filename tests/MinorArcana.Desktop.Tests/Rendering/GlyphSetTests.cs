@@ -23,7 +23,7 @@ public class GlyphSetTests
 
         expected.Remove(0xAD);
         Assert.Empty(expected.Except(glyphs));
-        foreach (var typed in "Ґґ Її Єє Ёё «»—№ €")
+        foreach (var typed in "Ґґ Її Єє Ёё «»—№ €\u00A0")
         {
             Assert.Contains((int)typed, glyphs);
         }

@@ -26,6 +26,26 @@ public class ViewerTests
         return (host, cards);
     }
 
+    /// <summary>The shared text joins the label and the number as they are; the viewer and the sheet space them.</summary>
+    [Fact]
+    public void A_card_label_that_carries_its_space_numbers_every_card_with_one_space()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = ResultsFlow.Start(store);
+        var language = host.Get<LanguageController>();
+        language.lang!.str_panelViewSolitaire_card_CardNumber = "Card ";
+        language.SetLanguage();
+        ResultsFlow.FillSaveGrid(seed: 21);
+        ResultsFlow.SaveWithDescription(host, "work");
+        ResultsFlow.Load(host);
+        var export = host.Get<ExportResultSolitaire>();
+
+        Assert.Equal("Card 1", ResultsFlow.Panel(host, 0).text_cardNumber.text);
+        Assert.StartsWith("Card 1. ", export.LayoutSheetFor(DeckViewMode.LoadedView).Cards[0].Heading,
+            StringComparison.Ordinal);
+        Assert.Contains("\nCard 1. ", export.FormatTextForExport(DeckViewMode.LoadedView), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(15)]
