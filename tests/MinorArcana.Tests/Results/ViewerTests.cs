@@ -26,7 +26,9 @@ public class ViewerTests
         return (host, cards);
     }
 
-    /// <summary>The shared text joins the label and the number as they are; the viewer and the sheet space them.</summary>
+    /// <summary>
+    /// The shared text joins the label and the number as they are; the viewer and the sheet space them.
+    /// </summary>
     [Fact]
     public void A_card_label_that_carries_its_space_numbers_every_card_with_one_space()
     {
