@@ -29,10 +29,11 @@ public static class OverlaysScene
         var confirm = refs.Get<Canvas_Confirm>();
         var shade = kit.Panel(refs.Canvas, Canvas_Confirm.PanelName, new RectF(0, 0, Theme.CanvasWidth,
             Theme.CanvasHeight), blocking: true, color: Theme.Shade);
-        // Four lines hold the longest question in every language.
+        // Four lines hold the longest question in every language; a shorter one stands in the middle of that room,
+        // so a one-line question does not leave a gap above the answers.
         var box = kit.Panel(shade, "panel_confirm_box", new RectF(510, 380, 900, 330), blocking: true, color: Opaque);
         confirm.text_confirmQuestion = kit.Text(box, "text_confirmQuestion", new RectF(40, 32, 820, 156), "",
-            Theme.BodySize, TextAlign.TopLeft);
+            Theme.BodySize, TextAlign.Left);
         confirm.text_confirmQuestion.minFontSize = Theme.SmallSize;
 
         // The safe answer stands where the Back that asked usually is, on the left, and is what Esc gives.

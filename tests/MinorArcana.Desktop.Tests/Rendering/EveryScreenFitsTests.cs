@@ -1,3 +1,4 @@
+using System.Globalization;
 using MinorArcana.Assets;
 using MinorArcana.Core;
 using MinorArcana.Desktop.Rendering;
@@ -122,6 +123,22 @@ public class EveryScreenFitsTests
         ui.Click("button_panelLayoutDescription_Save");
         Assert.True(hub.canvas_confirm.IsOpen);
         Check("save over question");
+
+        // Every question the dialog asks, at its longest (every card done), with either pair of answers: a short
+        // one stands in the middle of the room kept for four lines, a long one must still fit it.
+        var app = hub.languageController.App;
+        foreach (var question in new[]
+        {
+            app.ConfirmDiscardLayout, app.ConfirmDiscardNote,
+            string.Format(CultureInfo.InvariantCulture, app.ConfirmSaveOver, 56),
+            string.Format(CultureInfo.InvariantCulture, app.ConfirmSaveOverNoJournal, 56),
+        })
+        {
+            hub.canvas_confirm.Ask(question, app.ConfirmKeep, app.ConfirmDiscard, () => { });
+            Check("question");
+            hub.canvas_confirm.Ask(question, app.JournalNo, app.JournalYes, () => { });
+            Check("question");
+        }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
