@@ -53,7 +53,14 @@ public sealed partial class UiInput
 
                 break;
             case UiKey.Z when frame.Ctrl && !frame.Shift:
-                PressFront(b => b.isUndoButton);
+                // Undo takes away the Done that had the focus; the focus goes on to the Done shown again.
+                var undoFrom = Focused;
+                var undoAt = undoFrom?.GameObject.WorldRect ?? default;
+                if (PressFront(b => b.isUndoButton) && undoFrom is not null)
+                {
+                    KeepFocusNear(undoFrom, undoAt);
+                }
+
                 break;
             case UiKey.PageUp or UiKey.PageDown:
                 PageScroll(key == UiKey.PageUp ? -1 : 1, frame.Pointer);

@@ -111,6 +111,22 @@ public class SlipsTests
     }
 
     [Fact]
+    public void Ctrl_Z_on_the_focused_Done_hands_the_focus_to_the_Done_shown_again()
+    {
+        var (host, store) = Loaded(c: 4);
+        var input = host.Ui.Input;
+        input.SetFocus(Done(host, 3));
+
+        host.Ui.Press(UiKey.Z, ctrl: true);
+        Assert.Equal(3, store.GetInt(PreferenceKeys.currentCardNumber));
+        Assert.Same(Done(host, 2), input.Focused);
+
+        // So Enter at once marks the card again, as a person going back and forth with the keyboard expects.
+        host.Ui.Press(UiKey.Enter);
+        Assert.Equal(4, store.GetInt(PreferenceKeys.currentCardNumber));
+    }
+
+    [Fact]
     public void A_layout_only_viewed_has_no_Undo_and_Ctrl_Z_there_changes_nothing()
     {
         var (host, store) = Loaded(c: 5);
