@@ -46,9 +46,16 @@ public sealed partial class UiInput
             case UiKey.Escape:
                 var focused = Focused;
                 var at = focused?.GameObject.WorldRect ?? default;
-                if (PressBack() && focused is not null)
+                if (PressBack())
                 {
-                    KeepFocusNear(focused, at);
+                    if (focused is not null)
+                    {
+                        KeepFocusNear(focused, at);
+                    }
+                    else
+                    {
+                        FocusOpener();
+                    }
                 }
 
                 break;
@@ -257,22 +264,12 @@ public sealed partial class UiInput
         // Leaving a screen: back on it, the control that opened it takes the focus again.
         if (!IsReachable(pressed))
         {
-            for (int i = openers.Count - 1; i >= 0; i--)
+            if (FocusOpener())
             {
-                var o = openers[i];
-                if (o.focusable && o.interactable && IsReachable(o))
-                {
-                    openers.RemoveRange(i, openers.Count - i);
-                    SetFocus(o);
-                    return;
-                }
+                return;
             }
 
-            openers.Add(pressed);
-            if (openers.Count > 16)
-            {
-                openers.RemoveAt(0);
-            }
+            RememberOpener(pressed);
         }
 
         // The same kind of control (the next card's Done, another card of the table) comes first.
@@ -286,6 +283,40 @@ public sealed partial class UiInput
         }
 
         SetFocus(Nearest(alike.Count > 0 ? alike : candidates, where.Center));
+    }
+
+    // The last remembered opener the keyboard can reach again takes the focus.
+    private bool FocusOpener()
+    {
+        for (int i = openers.Count - 1; i >= 0; i--)
+        {
+            var o = openers[i];
+            if (o.focusable && o.interactable && IsReachable(o))
+            {
+                openers.RemoveRange(i, openers.Count - i);
+                SetFocus(o);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A control whose press took its own screen away: back on that screen, it takes the focus again. A click counts
+    // as a key press does, so Esc back from a screen opened with the mouse lands on its menu button, not on
+    // whatever happens to stand nearest (Exit, on the main menu).
+    private void RememberOpener(Selectable pressed)
+    {
+        if (IsReachable(pressed))
+        {
+            return;
+        }
+
+        openers.Add(pressed);
+        if (openers.Count > 16)
+        {
+            openers.RemoveAt(0);
+        }
     }
 
     private static string Kind(string name) => string.Concat(name.Where(ch => !char.IsAsciiDigit(ch)));

@@ -147,6 +147,10 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
             if (click)
             {
                 Activate(released!, frame.Pointer);
+                if (Focused == released)
+                {
+                    RememberOpener(released!);
+                }
             }
         }
     }

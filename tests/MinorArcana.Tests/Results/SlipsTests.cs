@@ -214,6 +214,31 @@ public class SlipsTests
         Assert.Equal("button_panel_choseTarget_continue", input.Focused?.GameObject.Name);
     }
 
+    [Theory]
+    [InlineData("button_Instruction", false)]
+    [InlineData("button_Options", false)]
+    [InlineData("button_Options", true)]
+    [InlineData("button_About", true)]
+    [InlineData("button_CardsDescription", true)]
+    [InlineData("button_CreateLayout", true)]
+    public void Esc_back_from_a_screen_opened_with_the_mouse_puts_the_focus_on_the_button_that_opened_it(
+        string opener, bool tabbedThere)
+    {
+        var host = TestHost.Start();
+        host.Ui.Click(opener);
+        Assert.False(host.Ui.IsReachable(host.Ui.Get(opener)));
+        if (tabbedThere)
+        {
+            host.Ui.Press(UiKey.Tab);
+            Assert.NotNull(host.Ui.Input.Focused);
+        }
+
+        // Nearest to where the screen's own controls stood would be Exit, one Enter away from quitting.
+        host.Ui.Press(UiKey.Escape);
+        Assert.True(host.Ui.IsReachable(host.Ui.Get(opener)));
+        Assert.Equal(opener, host.Ui.Input.Focused?.GameObject.Name);
+    }
+
     [Fact]
     public void The_question_takes_the_focus_on_its_safe_answer_so_Esc_then_Enter_keeps_the_layout()
     {
