@@ -285,6 +285,19 @@ public sealed partial class UiInput
         SetFocus(Nearest(alike.Count > 0 ? alike : candidates, where.Center));
     }
 
+    // A click that opened a question over its own screen hands the keyboard focus to the question's safe answer,
+    // unshown until a key is pressed, as Esc does: an Enter after the click then keeps what was asked about.
+    private void FocusAnswerOfQuestion(Selectable clicked)
+    {
+        if (IsReachable(clicked) || FocusCandidates().Find(s => s.focusWhenLeft) is not { } answer)
+        {
+            return;
+        }
+
+        Focused = answer;
+        Scene.MarkChanged();
+    }
+
     // The last remembered opener the keyboard can reach again takes the focus.
     private bool FocusOpener()
     {

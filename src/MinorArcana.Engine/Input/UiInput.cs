@@ -150,6 +150,7 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
                 if (Focused == released)
                 {
                     RememberOpener(released!);
+                    FocusAnswerOfQuestion(released!);
                 }
             }
         }

@@ -256,4 +256,21 @@ public class SlipsTests
         Assert.True(hub.GO_panel_CardDeck_Solitaire.ActiveSelf);
         Assert.Equal("button_SaveResult", host.Ui.Input.Focused?.GameObject.Name);
     }
+
+    [Fact]
+    public void A_question_opened_with_a_click_takes_the_focus_on_its_safe_answer_too()
+    {
+        var host = TestHost.Start();
+        var hub = host.Get<CanvasController>();
+        LayoutSteps.BuildLayout(host, TargetMode.Active);
+
+        host.Ui.Click("button_panelCompleteSolitaire_Back");
+        Assert.True(hub.canvas_confirm.IsOpen);
+        Assert.Equal("button_confirm_Keep", host.Ui.Input.Focused?.GameObject.Name);
+        Assert.False(host.Ui.Input.FocusVisible);
+
+        host.Ui.Press(UiKey.Enter);
+        Assert.False(hub.canvas_confirm.IsOpen);
+        Assert.True(hub.GO_panel_CardDeck_Solitaire.ActiveSelf);
+    }
 }
