@@ -71,14 +71,16 @@ public static class JournalScene
 
         var confirm = kit.Panel(panel, "GO_panel_journalConfirm", new RectF(0, 0, Theme.CanvasWidth,
             Theme.CanvasHeight), blocking: true, color: Theme.Shade);
-        var box = kit.Panel(confirm, "panel_journalConfirm_box", new RectF(510, 330, 900, 420), blocking: true,
+        // The same box as the other questions: four lines of room, a shorter question in the middle of it, and the
+        // safe answer on the left taking the focus.
+        var box = kit.Panel(confirm, "panel_journalConfirm_box", new RectF(510, 380, 900, 330), blocking: true,
             color: Opaque);
-        journal.text_journalConfirm = kit.Text(box, "text_journalConfirm", new RectF(40, 36, 820, 240), "",
-            Theme.BodySize, TextAlign.TopLeft);
+        journal.text_journalConfirm = kit.Text(box, "text_journalConfirm", new RectF(40, 32, 820, 156), "",
+            Theme.BodySize, TextAlign.Left);
         journal.text_journalConfirm.minFontSize = Theme.SmallSize;
-        kit.Button(box, "button_journalConfirm_No", new RectF(40, 300, 360, 84), journal.Button_ConfirmNo,
-            out journal.text_journalNo, isBack: true);
-        kit.Button(box, "button_journalConfirm_Yes", new RectF(500, 300, 360, 84), journal.Button_ConfirmYes,
+        kit.Button(box, "button_journalConfirm_No", new RectF(40, 214, 360, 84), journal.Button_ConfirmNo,
+            out journal.text_journalNo, isBack: true).focusWhenLeft = true;
+        kit.Button(box, "button_journalConfirm_Yes", new RectF(500, 214, 360, 84), journal.Button_ConfirmYes,
             out journal.text_journalYes);
         journal.GO_panel_journalConfirm = confirm;
         confirm.SetActive(false);

@@ -69,6 +69,11 @@ public sealed class JournalScreensFitTests : IDisposable
         host.Choose(0);
         host.Ui.Click("button_journalDelete");
         Check("saved one not deleted");
+        host.Choose(1);
+        host.Ui.Click("button_journalDelete");
+        Assert.True(host.Ui.IsReachable(host.Ui.Get("button_journalConfirm_Yes")));
+        Check("delete question");
+        host.Ui.Click("button_journalConfirm_No");
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
