@@ -298,8 +298,9 @@ public sealed partial class UiInput
         Scene.MarkChanged();
     }
 
-    // The last remembered opener the keyboard can reach again takes the focus.
-    private bool FocusOpener()
+    // The last remembered opener the keyboard can reach again takes the focus; after a click it is not shown until
+    // a key is pressed.
+    private bool FocusOpener(bool show = true)
     {
         for (int i = openers.Count - 1; i >= 0; i--)
         {
@@ -307,7 +308,16 @@ public sealed partial class UiInput
             if (o.focusable && o.interactable && IsReachable(o))
             {
                 openers.RemoveRange(i, openers.Count - i);
-                SetFocus(o);
+                if (show)
+                {
+                    SetFocus(o);
+                }
+                else
+                {
+                    Focused = o;
+                    Scene.MarkChanged();
+                }
+
                 return true;
             }
         }

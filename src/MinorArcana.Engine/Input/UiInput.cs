@@ -147,7 +147,7 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
             if (click)
             {
                 Activate(released!, frame.Pointer);
-                if (Focused == released)
+                if (Focused == released && !IsReachable(released!) && !FocusOpener(show: false))
                 {
                     RememberOpener(released!);
                     FocusAnswerOfQuestion(released!);

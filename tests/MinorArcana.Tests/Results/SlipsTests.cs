@@ -240,6 +240,23 @@ public class SlipsTests
     }
 
     [Fact]
+    public void A_screen_left_with_a_click_on_Back_leaves_no_stale_opener_behind()
+    {
+        // The viewer opened from the menu and left with a click on its Back, then opened again from the result.
+        var (host, _) = Loaded();
+        var hub = host.Get<CanvasController>();
+        host.Ui.Click("button_panelViewSolitaire_Back");
+        Assert.Equal("button_LoadResult", host.Ui.Input.Focused?.GameObject.Name);
+        LayoutSteps.BuildLayout(host, TargetMode.Active);
+        host.Ui.Input.SetFocus(host.Ui.Get("button_panelCompleteSolitaire_View").Require<Button>());
+        host.Ui.Press(UiKey.Enter);
+        Assert.True(hub.GO_panel_ViewResult.ActiveSelf);
+
+        host.Ui.Press(UiKey.Escape);
+        Assert.Equal("button_panelCompleteSolitaire_View", host.Ui.Input.Focused?.GameObject.Name);
+    }
+
+    [Fact]
     public void The_question_takes_the_focus_on_its_safe_answer_so_Esc_then_Enter_keeps_the_layout()
     {
         var host = TestHost.Start();
