@@ -285,9 +285,10 @@ public sealed partial class UiInput
         SetFocus(Nearest(alike.Count > 0 ? alike : candidates, where.Center));
     }
 
-    // A click that opened a question over its own screen hands the keyboard focus to the question's safe answer,
-    // unshown until a key is pressed, as Esc does: an Enter after the click then keeps what was asked about.
-    private void FocusAnswerOfQuestion(Selectable clicked)
+    // A click that took its own control away hands the keyboard focus, unshown until a key is pressed, to the control
+    // marked to take it (a question's safe answer), as a key press does: an Enter after the click that asked then
+    // keeps what was asked about.
+    private void FocusWhenLeft(Selectable clicked)
     {
         if (IsReachable(clicked) || FocusCandidates().Find(s => s.focusWhenLeft) is not { } answer)
         {

@@ -150,7 +150,7 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
                 if (Focused == released && !IsReachable(released!) && !FocusOpener(show: false))
                 {
                     RememberOpener(released!);
-                    FocusAnswerOfQuestion(released!);
+                    FocusWhenLeft(released!);
                 }
             }
         }

@@ -275,6 +275,21 @@ public class SlipsTests
     }
 
     [Fact]
+    public void Save_in_the_description_dialog_hands_the_focus_to_View_not_to_a_card()
+    {
+        var host = TestHost.Start();
+        LayoutSteps.BuildLayout(host, TargetMode.Active);
+        host.Ui.Input.SetFocus(host.Get<CanvasController>().button_SaveResult);
+        host.Ui.Press(UiKey.Enter);
+        host.Ui.Type("inputField_layoutDescription", "sea");
+        host.Ui.Input.SetFocus(host.Ui.Get("button_panelLayoutDescription_Save").Require<Button>());
+
+        host.Ui.Press(UiKey.Enter);
+        Assert.False(host.Get<CanvasController>().button_SaveResult.interactable);
+        Assert.Equal("button_panelCompleteSolitaire_View", host.Ui.Input.Focused?.GameObject.Name);
+    }
+
+    [Fact]
     public void A_question_opened_with_a_click_takes_the_focus_on_its_safe_answer_too()
     {
         var host = TestHost.Start();
