@@ -285,13 +285,14 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
             default:
                 var before = ReachableFields();
                 s.Activate();
-                FocusNewField(before);
+                FocusNewField(before, s);
                 break;
         }
     }
 
-    // A control that opens a dialog with a text field puts the caret there, so the user can type at once.
-    private void FocusNewField(List<InputField> before)
+    // A control that opens a dialog with a text field puts the caret there, so the user can type at once; closed
+    // again, the dialog hands the focus back to that control (the Note of the card written about).
+    private void FocusNewField(List<InputField> before, Selectable opener)
     {
         if (Editing is not null)
         {
@@ -303,6 +304,11 @@ public sealed partial class UiInput(SceneGraph scene, float canvasHeight = 1080)
             if (!before.Contains(f))
             {
                 BeginEditing(f);
+                if (Editing == f)
+                {
+                    RememberOpener(opener);
+                }
+
                 return;
             }
         }

@@ -30,6 +30,32 @@ public sealed class JournalSlipsTests : IDisposable
         return db;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_note_dialog_closed_hands_the_focus_back_to_the_Note_of_its_own_card(bool withTheMouse)
+    {
+        var host = JournalSteps.Start(new MemoryPreferenceStore(), Db());
+        host.BuildAndSave("notes");
+        host.LoadSaved();
+        var note = host.Hub().cardControllers_viewMode[1].GO_buttonNote;
+        if (withTheMouse)
+        {
+            host.Ui.Click(note);
+        }
+        else
+        {
+            host.Ui.Input.SetFocus(note.Require<Platform.Button>());
+            host.Ui.Press(UiKey.Enter);
+        }
+
+        host.Ui.Input.Process(new InputFrame { Typed = "sea" });
+        host.Ui.Press(UiKey.Tab);
+        Assert.Equal("button_cardNote_Save", host.Ui.Input.Focused?.GameObject.Name);
+        host.Ui.Press(UiKey.Enter);
+        Assert.Same(note, host.Ui.Input.Focused?.GameObject);
+    }
+
     [Fact]
     public void Undo_takes_the_done_time_out_of_the_journal_and_the_card_is_in_process_there_too()
     {
