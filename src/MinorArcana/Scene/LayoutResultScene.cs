@@ -84,8 +84,10 @@ public static class LayoutResultScene
         kit.Button(panel, "button_panelCompleteSolitaire_Back", buttons.FromLeft(ColumnX(0), 0),
             description.Button_ResultBack, out var back, isBack: true);
         lang.text_panelCompleteSolitaire_button_Back = back;
+        // Once the layout is saved its Save is greyed; the focus of the dialog's Save goes on to View, the next step,
+        // rather than to whichever card stood nearest.
         kit.Button(panel, "button_panelCompleteSolitaire_View", buttons.FromRight(right, 0, 3), result.Button_View,
-            out var view);
+            out var view).focusWhenLeft = true;
         lang.text_panelCompleteSolitaire_button_View = view;
         kit.Button(panel, "button_panelCompleteSolitaire_Share", buttons.FromRight(right, 1, 3), result.Button_Share,
             out var share);
