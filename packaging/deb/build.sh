@@ -68,6 +68,18 @@ install -m 0644 "$repo/assets/icon/$name.svg" "$share/icons/hicolor/scalable/app
 gzip -9n < "$linux/$name.6" > "$share/man/man6/$name.6.gz"
 gzip -9n < "$here/changelog" > "$share/doc/$name/changelog.gz"
 install -m 0644 "$here/copyright" "$share/doc/$name/copyright"
+# The bundled libraries' notices: ours, and the upstream files of the two that carry other projects inside them.
+gzip -9n < "$repo/THIRD-PARTY-NOTICES" > "$share/doc/$name/THIRD-PARTY-NOTICES.gz"
+nuget=$(dotnet nuget locals global-packages --list | sed -n 's/^global-packages: *//p')
+runtime=$(sed -n '/"Microsoft.NETCore.App"/,/version/s/.*"version": *"\([^"]*\)".*/\1/p' \
+    "$publish/$name.runtimeconfig.json")
+skia=$(sed -n 's:.*Include="SkiaSharp.NativeAssets.Linux" Version="\([^"]*\)".*:\1:p' "$repo/Directory.Packages.props")
+for notice in "microsoft.netcore.app.runtime.linux-x64/$runtime/THIRD-PARTY-NOTICES.TXT:dotnet-runtime" \
+    "skiasharp.nativeassets.linux/$skia/THIRD-PARTY-NOTICES.txt:skia"; do
+    file="$nuget/${notice%:*}"
+    [ -f "$file" ] || { echo "build.sh: $file is missing" >&2; exit 1; }
+    gzip -9n < "$file" > "$share/doc/$name/THIRD-PARTY-NOTICES.${notice##*:}.gz"
+done
 mkdir -p "$share/lintian/overrides"
 install -m 0644 "$here/lintian-overrides" "$share/lintian/overrides/$name"
 
