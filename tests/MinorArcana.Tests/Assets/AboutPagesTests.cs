@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using MinorArcana.Assets;
 using MinorArcana.Platform;
@@ -61,6 +62,68 @@ public partial class AboutPagesTests
             Assert.Contains($"<b>{version}</b>", page, StringComparison.Ordinal);
         }
     }
+
+    /// <summary>How the pages and the about screen write each licence the package can state, by SPDX name.</summary>
+    private static readonly Dictionary<string, string> Spoken = new(StringComparer.Ordinal)
+    {
+        ["GPL-3.0-or-later"] = "GPL-3.0-or-later",
+        ["CC-BY-SA-4.0"] = "CC BY-SA 4.0",
+    };
+
+    [Fact]
+    public void Every_page_and_the_about_screen_name_the_licences_the_package_states()
+    {
+        var copyright = File.ReadAllText(RepoFiles.Path("packaging", "deb", "copyright"));
+        var code = LicenceOf(copyright, "*");
+        var media = LicenceOf(copyright, "assets/*");
+        Assert.True(Spoken.ContainsKey(code) && Spoken.ContainsKey(media),
+            $"the package now states {code} / {media}: say so on the about pages and screen, then here");
+
+        var metainfo = File.ReadAllText(RepoFiles.Path("packaging", "linux",
+            "io.github.minorarcana.MinorArcana.metainfo.xml"));
+        Assert.Contains($"<project_license>{code} AND {media}</project_license>", metainfo, StringComparison.Ordinal);
+        Assert.Contains("<metadata_license>CC0-1.0</metadata_license>", metainfo, StringComparison.Ordinal);
+        Assert.StartsWith("                    GNU GENERAL PUBLIC LICENSE\n                       Version 3",
+            File.ReadAllText(RepoFiles.Path("LICENSE")).ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains("creativecommons.org/licenses/by-sa/4.0/", File.ReadAllText(RepoFiles.Path("LICENSE-ASSETS")),
+            StringComparison.Ordinal);
+
+        foreach (var folder in new[] { "en", "ru", "ua" })
+        {
+            foreach (var page in Directory.EnumerateFiles(Path.Combine(Root, "about", folder), "*.html"))
+            {
+                var footer = Footer().Match(File.ReadAllText(page)).Groups[1].Value;
+                Assert.Contains(Spoken[code], footer, StringComparison.Ordinal);
+                Assert.Contains(Spoken[media], footer, StringComparison.Ordinal);
+            }
+
+            var program = File.ReadAllText(Path.Combine(Root, "about", folder, "program.html"));
+            Assert.Contains($"<b>{Spoken[code]}</b>", program, StringComparison.Ordinal);
+            Assert.Contains($"<b>{Spoken[media]}</b>", program, StringComparison.Ordinal);
+
+            using var pack = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, "lang", folder + ".json")));
+            foreach (var key in new[] { "str_panelAbout_CardsDownloaded", "str_panelAbout_MusicDownloaded" })
+            {
+                Assert.Contains(Spoken[media], pack.RootElement.GetProperty(key).GetString(), StringComparison.Ordinal);
+            }
+        }
+    }
+
+    /// <summary>The licence of the DEP-5 paragraph whose Files field lists the pattern.</summary>
+    private static string LicenceOf(string copyright, string pattern)
+    {
+        var paragraph = copyright.ReplaceLineEndings("\n").Split("\n\n")
+            .Single(p => p.StartsWith("Files:", StringComparison.Ordinal)
+                && p[..p.IndexOf("\nCopyright:", StringComparison.Ordinal)]["Files:".Length..]
+                    .Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries).Contains(pattern));
+        return LicenceLine().Match(paragraph).Groups[1].Value;
+    }
+
+    [GeneratedRegex("<footer>(.*?)</footer>", RegexOptions.Singleline)]
+    private static partial Regex Footer();
+
+    [GeneratedRegex("(?m)^License: (.+)$")]
+    private static partial Regex LicenceLine();
 
     [GeneratedRegex("(?:href|src)=\"([^\"#]+)\"")]
     private static partial Regex Reference();
