@@ -78,6 +78,12 @@ for s in 16 24 32 48 64 128 256 512; do
 done
 [ -f "/usr/share/icons/hicolor/scalable/apps/$id.svg" ] || fail "no scalable icon"
 man -l /usr/share/man/man6/minor-arcana.6.gz > /dev/null 2>&1 || zcat /usr/share/man/man6/minor-arcana.6.gz > /dev/null
+doc=/usr/share/doc/minor-arcana
+for f in copyright THIRD-PARTY-NOTICES.gz THIRD-PARTY-NOTICES.dotnet-runtime.gz THIRD-PARTY-NOTICES.skia.gz; do
+    [ -s "$doc/$f" ] || fail "no $doc/$f"
+done
+grep -q '^License: GPL-3.0-or-later$' "$doc/copyright" && grep -q '^License: CC-BY-SA-4.0$' "$doc/copyright" \
+    || fail "the copyright file does not state the program's two licences"
 
 echo "== remove"
 apt-get -o DPkg::Lock::Timeout=300 remove -y -qq minor-arcana >/dev/null
