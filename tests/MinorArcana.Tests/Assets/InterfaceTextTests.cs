@@ -30,9 +30,6 @@ public class InterfaceTextTests
         },
     };
 
-    // The about texts are written apart from the rest of the interface.
-    private static bool Checked(string key) => !key.StartsWith("str_panelAbout_", StringComparison.Ordinal);
-
     private static IEnumerable<(string Key, string Text)> Texts(string code)
     {
         int i = Real.LanguageTable.FindIndex(l => l.code == code);
@@ -85,7 +82,7 @@ public class InterfaceTextTests
     [MemberData(nameof(Codes))]
     public void Every_interface_text_carries_its_no_break_spaces(string code)
     {
-        var loose = Texts(code).Where(t => Checked(t.Key) && LanguageController.NoBreakSpaces(t.Text) != t.Text)
+        var loose = Texts(code).Where(t => LanguageController.NoBreakSpaces(t.Text) != t.Text)
             .Select(t => $"{t.Key}: {t.Text}").ToList();
         Assert.True(loose.Count == 0, $"{code}: texts without their no-break spaces:\n{string.Join("\n", loose)}");
         Assert.Contains(Texts(code), t => t.Text.Contains(LanguageController.NoBreakSpace, StringComparison.Ordinal));
@@ -95,7 +92,7 @@ public class InterfaceTextTests
     [MemberData(nameof(Banned))]
     public void Each_language_keeps_one_word_for_one_thing_and_typographic_apostrophes(string code, string[] banned)
     {
-        var texts = Texts(code).Where(t => Checked(t.Key)).ToList();
+        var texts = Texts(code).ToList();
         var hits = texts.SelectMany(t => banned.Where(b => Regex.IsMatch(t.Text, $@"\b(?:{b})\b"))
             .Select(b => $"{t.Key}: \"{b}\"")).ToList();
         hits.AddRange(texts.Where(t => t.Text.Contains('\'', StringComparison.Ordinal))
