@@ -6,10 +6,12 @@ namespace MinorArcana.Scene;
 /// <summary>The instructions: a title, eight numbered lines and Back.</summary>
 public static class InstructionScene
 {
-    private const int Lines = 8;
     private const float BoxWidth = 1640;
-    private const float LineHeight = 90;
     private const float LineGap = 8;
+
+    // Room for two lines of body text each; working the saved layout tells of Done, Undo and Note and takes three,
+    // the closing wish one.
+    private static readonly float[] LineHeights = [90, 90, 90, 90, 110, 90, 90, 70];
 
     public static void Build(ScreenRefs refs)
     {
@@ -26,13 +28,14 @@ public static class InstructionScene
             color: Theme.Gold, bold: true);
 
         language.text_panelInstruction_Instructions.Clear();
-        for (int i = 0; i < Lines; i++)
+        float y = 108;
+        for (int i = 0; i < LineHeights.Length; i++)
         {
             var line = kit.Text(box, "text_panelInstruction_Instructions_" + i,
-                new RectF(60, 108 + (i * (LineHeight + LineGap)), BoxWidth - 120, LineHeight),
-                size: Theme.BodySize, align: TextAlign.TopLeft);
+                new RectF(60, y, BoxWidth - 120, LineHeights[i]), size: Theme.BodySize, align: TextAlign.TopLeft);
             line.minFontSize = 22;
             language.text_panelInstruction_Instructions.Add(line);
+            y += LineHeights[i] + LineGap;
         }
 
         kit.Button(box, "button_panelInstruction_Back", new RectF((BoxWidth - 360) / 2, 908, 360, 84),

@@ -61,6 +61,12 @@ public class EveryScreenFitsTests
         {
             ui.Click(open);
             Check(open);
+            if (open == "button_Instruction")
+            {
+                problems.AddRange(Shrunk(hub.languageController.text_panelInstruction_Instructions)
+                    .Select(p => $"{language} instructions: {p}"));
+            }
+
             ui.Click(back);
         }
 
@@ -161,6 +167,20 @@ public class EveryScreenFitsTests
             {
                 yield return $"{go.Path} ({box.Width:0}×{box.Height:0}, {block.PixelSize:0} px"
                     + (block.Truncated ? ", cut" : "") + $"): \"{Short(label.text)}\"";
+            }
+        }
+    }
+
+    // Steps of the instructions are read together: each keeps the body size rather than shrinking to fit.
+    private static IEnumerable<string> Shrunk(IEnumerable<Label> labels)
+    {
+        foreach (var label in labels)
+        {
+            var box = label.GameObject.WorldRect;
+            var block = TextLayout.Fit(label, box.Width, box.Height, 1, Faces.Value);
+            if (block.PixelSize < label.fontSize - 0.5f)
+            {
+                yield return $"{label.GameObject.Name} shrinks to {block.PixelSize:0} px: \"{Short(label.text)}\"";
             }
         }
     }
