@@ -322,12 +322,24 @@ internal sealed class WindowSession : IDisposable
             renderer.Notice = n.Text(language.App);
             noticeUntil = Input.Time + NoticeSeconds;
         }
+        else if (renderer.Notice is not null && renderer.Notice == journalNoticeShown
+            && JournalScreen is { ShowsJournalNotice: true })
+        {
+            // The journal screen tells the same in its list; the overlay would only cover its panel.
+            renderer.Notice = null;
+            Scene.MarkChanged();
+        }
         else if (renderer.Notice is not null && (Input.Time > noticeUntil || pointerPressed))
         {
             renderer.Notice = null;
             Scene.MarkChanged();
         }
     }
+
+    private Canvas_Panel_Journal? JournalScreen => journalScreen ??= Scene.Roots
+        .Select(r => r.GetComponent<Canvas_Panel_Journal>()).FirstOrDefault(c => c is not null);
+
+    private Canvas_Panel_Journal? journalScreen;
 
     // Like an engine, one failing handler is reported and the program runs on.
     private void Guard(string what, Action step)

@@ -52,6 +52,11 @@ public sealed class Canvas_Panel_Journal : Component
     /// <summary>The layouts the screen lists, newest first.</summary>
     public IReadOnlyList<JournalSummary> Items => items;
 
+    /// <summary>Whether the screen is up and its list tells the journal's notice, so nothing else need repeat it.</summary>
+    public bool ShowsJournalNotice => GO_panel_Journal.ActiveInHierarchy && items.Count == 0
+        && text_journalEmpty.GameObject.ActiveInHierarchy && Journal is { Notice: { } notice }
+        && text_journalEmpty.text == notice;
+
     public JournalSummary? Selected => selected >= 0 && selected < items.Count ? items[selected] : null;
 
     public override void Awake()
@@ -343,7 +348,10 @@ public sealed class Canvas_Panel_Journal : Component
         if (Selected is not { } item)
         {
             text_journalDate.text = items.Count > 0 ? t.PickOne : "";
-            text_journalDescription.text = "";
+            // A journal that cannot be used says so here too, rather than leave an empty box over greyed buttons.
+            text_journalDescription.text = items.Count == 0 && journal is not { Available: true }
+                ? journal?.Notice ?? t.Unavailable
+                : "";
             text_journalProgress.text = "";
             return;
         }

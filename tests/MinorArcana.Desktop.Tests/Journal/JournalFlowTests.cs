@@ -558,6 +558,16 @@ public sealed class JournalFlowTests(Xunit.Abstractions.ITestOutputHelper log) :
         host.Tick(40);
         Assert.Equal(2, store.GetInt(PreferenceKeys.currentCardNumber));
         Assert.Equal(Words("EN").NoticeDamaged, journal.Notice);
+
+        // Its screen tells the fault in the list and in the details panel, so the window's notice need not.
+        var screen = host.Screen();
+        Assert.False(screen.ShowsJournalNotice);
+        host.ToMainMenu();
+        host.Ui.Click("button_Journal");
+        Assert.Equal((journal.Notice, journal.Notice), (screen.text_journalEmpty.text,
+            screen.text_journalDescription.text));
+        Assert.False(screen.button_journalOpen.interactable);
+        Assert.True(screen.ShowsJournalNotice);
     }
 
     private SqliteConnection Hold()
