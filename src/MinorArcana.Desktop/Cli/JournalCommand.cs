@@ -103,7 +103,7 @@ internal static class JournalCommand
         JournalFault.DiskFull => "The journal cannot be written: the disk is full.",
         JournalFault.NoPermission => "The journal cannot be written: no permission to write its file or folder.",
         JournalFault.NotAFile =>
-            "The journal cannot be used: something else stands where its file or folder should be.",
+            "The journal cannot be used: its path does not lead to a file (a folder or something else is in the way).",
         _ => "The journal could not be used.",
     };
 

@@ -95,7 +95,8 @@ public sealed class JournalCliTests : IDisposable
         int code = CommandLine.Run(["journal", "--journal", Path.Combine(blocker, "j.db")], output, error);
 
         Assert.Equal((int)ExitCode.JournalProblem, code);
-        Assert.StartsWith("minor-arcana: The journal cannot be used: something else stands where", error.ToString());
+        Assert.StartsWith("minor-arcana: The journal cannot be used: its path does not lead to a file (a folder or "
+            + "something else is in the way).", error.ToString());
         Assert.Single(error.ToString().TrimEnd('\n').Split('\n'));
     }
 }
