@@ -52,7 +52,7 @@ public sealed class Canvas_Panel_Journal : Component
     /// <summary>The layouts the screen lists, newest first.</summary>
     public IReadOnlyList<JournalSummary> Items => items;
 
-    /// <summary>Whether the screen is up and its list tells the journal's notice, so nothing else need repeat it.</summary>
+    /// <summary>Whether the screen is up and its list tells the journal's notice, so no overlay repeats it.</summary>
     public bool ShowsJournalNotice => GO_panel_Journal.ActiveInHierarchy && items.Count == 0
         && text_journalEmpty.GameObject.ActiveInHierarchy && Journal is { Notice: { } notice }
         && text_journalEmpty.text == notice;

@@ -484,9 +484,10 @@ public partial class AssetLoaderTests
         };
         foreach (var (where, text) in texts)
         {
-            // A file format and a licence are named as their authors write them, in Latin letters, in every
-            // language.
+            // A file format, a key and a licence are named as their makers write them, in Latin letters, in
+            // every language.
             var m = foreign.Match(text.Replace("PDF", "", StringComparison.Ordinal)
+                .Replace("Ctrl+Z", "", StringComparison.Ordinal)
                 .Replace("CC BY-SA 4.0", "", StringComparison.Ordinal));
             Assert.False(m.Success, $"{language} {where}: letter '{m.Value}' in \"{text}\"");
         }
