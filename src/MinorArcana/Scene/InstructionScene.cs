@@ -11,7 +11,7 @@ public static class InstructionScene
 
     // Room for two lines of body text each; working the saved layout tells of Done, Undo and Note and takes three,
     // the closing wish one.
-    private static readonly float[] LineHeights = [90, 90, 90, 90, 110, 90, 90, 70];
+    private static readonly float[] LineHeights = [90, 90, 90, 90, 120, 90, 90, 60];
 
     public static void Build(ScreenRefs refs)
     {
