@@ -63,28 +63,34 @@ public sealed partial class LayoutDrawing
                 int page = 1;
                 for (int first = 0; first < sheet.Cards.Count; first += CardsPerPage)
                 {
-                    var canvas = document.BeginPage(PageWidth, PageHeight);
-                    var goOn = new List<(LayoutSheetCard Card, List<Block> Left)>();
+                    // Lay the page's cards out first: the cut ones need the page their rest goes on to.
+                    var cells = new List<(SKRect Cell, LayoutSheetCard Card, CellLayout Layout)>();
                     for (int k = 0; k < CardsPerPage && first + k < sheet.Cards.Count; k++)
                     {
                         var card = sheet.Cards[first + k];
                         float cellW = (PageWidth - (2 * Margin) - 24) / 2, cellH = (PageHeight - (2 * Margin) - 40) / 2;
                         var cell = SKRect.Create(Margin + (k % 2 * (cellW + 24)), Margin + 24 + (k / 2 * (cellH + 16)),
                             cellW, cellH);
-                        if (CardCell(canvas, fonts, cell, card, PictureOf(card)) is { Count: > 0 } rest)
-                        {
-                            goOn.Add((card, rest));
-                        }
+                        cells.Add((cell, card, LayOutCell(fonts, cell, card)));
+                    }
+
+                    var cuts = cells.Where(c => c.Layout.Rest.Count > 0).Select(c => (c.Card, Left: c.Layout.Rest)).ToList();
+                    var starts = new List<int>();
+                    Continuation(null, fonts, sheet, cuts, page + 1, starts);
+
+                    var canvas = document.BeginPage(PageWidth, PageHeight);
+                    int cut = 0;
+                    foreach (var (cell, card, layout) in cells)
+                    {
+                        CardCell(canvas, fonts, cell, PictureOf(card), layout, sheet,
+                            layout.Rest.Count > 0 ? starts[cut++] : null);
                     }
 
                     Footer(canvas, fonts, sheet, ++page);
                     document.EndPage();
 
-                    // What did not fit in a card's place goes on, whole, on pages of its own right after.
-                    foreach (var (card, rest) in goOn)
-                    {
-                        page = Continuation(document, fonts, sheet, card, rest, page);
-                    }
+                    // What did not fit in the cards' places goes on right after, the notes one after another.
+                    page = Continuation(document, fonts, sheet, cuts, page, null);
                 }
 
                 document.Close();
@@ -149,9 +155,90 @@ public sealed partial class LayoutDrawing
         }
     }
 
-    /// <summary>Draws the card in its place; returns what did not fit even at the smallest size.</summary>
-    private static List<Block> CardCell(SKCanvas canvas, SheetFonts fonts, SKRect cell, LayoutSheetCard card,
-        SKImage? picture)
+    private const float CellPad = 10, PictureWidth = 122, LargestSize = 9.5f, SmallestSize = 6.5f;
+
+    /// <summary>A card's texts as they go in its place: the lines shown, the rest that goes on, and their size.</summary>
+    private sealed record CellLayout(List<Block> Shown, List<Block> Rest, float Size);
+
+    private static LayoutSheetCard WithoutNote(LayoutSheetCard card) => card with { Note = null };
+
+    /// <summary>
+    /// The card's texts at the largest size its own texts fit at, so a note never shrinks them: a note is let take
+    /// half a point more to fit whole, and what still does not fit goes on, the cut marked.
+    /// </summary>
+    private static CellLayout LayOutCell(SheetFonts fonts, SKRect cell, LayoutSheetCard card)
+    {
+        float textWidth = cell.Width - (2 * CellPad) - PictureWidth - 12;
+        float top = cell.Top + CellPad, bottom = cell.Bottom - CellPad;
+        float size = LargestSize;
+        while (size > SmallestSize && Split(Blocks(fonts, WithoutNote(card), textWidth, size), top, bottom).Left.Count > 0)
+        {
+            size -= 0.5f;
+        }
+
+        for (float s = size; s >= Math.Max(SmallestSize, size - 0.5f); s -= 0.5f)
+        {
+            var (shown, rest, _) = Split(Blocks(fonts, card, textWidth, s), top, bottom);
+            if (rest.Count == 0)
+            {
+                return new CellLayout(shown, rest, s);
+            }
+        }
+
+        // Room for the pointer under the cut, and the mark at the cut's end.
+        var blocks = Blocks(fonts, card, textWidth, size);
+        var split = Split(blocks, top, bottom - SheetFonts.LineHeight(size));
+        var (marked, more) = MarkCut(fonts, split.Shown, split.Left, textWidth);
+        return new CellLayout(marked, more, size);
+    }
+
+    /// <summary>Ends the shown part with an ellipsis; a last line too full for it gives its last word to the rest.</summary>
+    private static (List<Block> Shown, List<Block> Left) MarkCut(SheetFonts fonts, List<Block> shown, List<Block> rest,
+        float width)
+    {
+        if (shown.Count == 0)
+        {
+            return (shown, rest);
+        }
+
+        var last = shown[^1];
+        if (last.Lines.Count == 0)
+        {
+            return (shown, rest);
+        }
+
+        var line = last.Lines[^1];
+        var moved = "";
+        while (fonts.Measure(line + Ellipsis, last.Size, last.Bold) > width && line.LastIndexOf(' ') > 0)
+        {
+            int at = line.LastIndexOf(' ');
+            moved = line[(at + 1)..] + (moved.Length > 0 ? " " + moved : "");
+            line = line[..at];
+        }
+
+        bool endsParagraph = last.Ends[^1];
+        var lines = new List<string>(last.Lines) { [^1] = line.TrimEnd() + Ellipsis };
+        var ends = new List<bool>(last.Ends) { [^1] = moved.Length == 0 && endsParagraph };
+        List<Block> newShown = [.. shown.SkipLast(1), last with { Lines = lines, Ends = ends }];
+        if (moved.Length == 0)
+        {
+            return (newShown, rest);
+        }
+
+        // The moved words go before the rest of the same text, or make the start of the rest when the cut fell at
+        // the text's end.
+        bool sameBlock = rest.Count > 0 && !endsParagraph && ReferenceEquals(rest[0].Source, last.Source);
+        var head = sameBlock
+            ? rest[0] with { Lines = [moved + " " + rest[0].Lines[0], .. rest[0].Lines.Skip(1)] }
+            : last with { Lines = [moved], Ends = [endsParagraph] };
+        return (newShown, sameBlock ? [head, .. rest.Skip(1)] : [head, .. rest]);
+    }
+
+    private const string Ellipsis = "…";
+
+    /// <summary>Draws the card in its place as laid out, with the page its rest goes on to under a cut.</summary>
+    private static void CardCell(SKCanvas canvas, SheetFonts fonts, SKRect cell, SKImage? picture, CellLayout layout,
+        LayoutSheet sheet, int? goesOnAt)
     {
         using var rule = new SKPaint
         {
@@ -162,8 +249,7 @@ public sealed partial class LayoutDrawing
         };
         canvas.DrawRoundRect(cell, 6, 6, rule);
 
-        float pad = 10;
-        var pictureBox = SKRect.Create(cell.Left + pad, cell.Top + pad, 122, cell.Height - (2 * pad));
+        var pictureBox = SKRect.Create(cell.Left + CellPad, cell.Top + CellPad, PictureWidth, cell.Height - (2 * CellPad));
         if (picture is not null)
         {
             var at = Fit(pictureBox, picture.Width, picture.Height);
@@ -171,57 +257,121 @@ public sealed partial class LayoutDrawing
             canvas.DrawImage(picture, at, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         }
 
-        float textLeft = pictureBox.Right + 12, textWidth = cell.Right - pad - textLeft;
-        float available = cell.Height - (2 * pad);
-
-        // The card's texts at the largest size that fits its place; at the smallest size the rest goes on.
-        for (float size = 9.5f; ; size -= 0.5f)
+        float textLeft = pictureBox.Right + 12;
+        float y = DrawBlocks(canvas, fonts, layout.Shown, textLeft, cell.Top + CellPad);
+        if (goesOnAt is { } page)
         {
-            var blocks = Blocks(fonts, card, textWidth, size);
-            float height = blocks.Sum(b => b.Lines.Count * SheetFonts.LineHeight(b.Size) + 4);
-            if (height <= available || size <= 6.5f)
-            {
-                return DrawBlocks(canvas, fonts, blocks, textLeft, cell.Top + pad, cell.Bottom - pad);
-            }
+            using var dim = new SKPaint { Color = PaperDim, IsAntialias = true };
+            var pointer = string.Format(System.Globalization.CultureInfo.InvariantCulture, sheet.ContinuedOn, page);
+            fonts.Draw(canvas, pointer, textLeft, Math.Min(y, cell.Bottom - CellPad - SheetFonts.LineHeight(layout.Size))
+                + layout.Size, layout.Size, true, dim);
         }
     }
 
-    // Two columns of the cell's text width to a page, as many pages as the rest needs; returns the last page number.
-    private static int Continuation(SKDocument document, SheetFonts fonts, LayoutSheet sheet, LayoutSheetCard card,
-        List<Block> rest, int page)
+    /// <summary>
+    /// The cut cards' rests, one after another in two columns a page, from page <paramref name="page"/> + 1 on;
+    /// without a document it only counts, noting the page each card's rest starts on. Returns the last page number.
+    /// </summary>
+    private static int Continuation(SKDocument? document, SheetFonts fonts, LayoutSheet sheet,
+        List<(LayoutSheetCard Card, List<Block> Left)> cuts, int page, List<int>? starts)
     {
-        float columnWidth = (PageWidth - (2 * Margin) - 24) / 2;
-        using var ink = new SKPaint { Color = PaperInk, IsAntialias = true };
-        var heading = string.Format(System.Globalization.CultureInfo.InvariantCulture, sheet.Continued, card.Heading);
-        // The rest at the size a card's texts start at, not the smallest its place needed.
-        rest = [.. rest.Select(b => b.Rewrapped(fonts, columnWidth, 9.5f))];
-        // A note is at most a few pages; the bound only keeps a line that fits nowhere from looping.
-        for (int pages = 0; rest.Count > 0 && pages < 50; pages++)
+        if (cuts.Count == 0)
         {
-            var canvas = document.BeginPage(PageWidth, PageHeight);
-            float top = Margin + 24;
-            foreach (var line in fonts.Wrap(heading, PageWidth - (2 * Margin), 11.5f, true).Take(2))
-            {
-                fonts.Draw(canvas, line, Margin, top + 11.5f, 11.5f, true, ink);
-                top += SheetFonts.LineHeight(11.5f);
-            }
-
-            for (int column = 0; column < 2 && rest.Count > 0; column++)
-            {
-                rest = DrawBlocks(canvas, fonts, rest, Margin + (column * (columnWidth + 24)), top + 6,
-                    PageHeight - Margin);
-            }
-
-            Footer(canvas, fonts, sheet, ++page);
-            document.EndPage();
+            return page;
         }
 
+        float columnWidth = (PageWidth - (2 * Margin) - 24) / 2;
+        float top = Margin + 24, bottom = PageHeight - Margin;
+        using var ink = new SKPaint { Color = PaperInk, IsAntialias = true };
+        SKCanvas? canvas = null;
+        int column = 2;
+        float y = bottom;
+
+        void EndPage()
+        {
+            if (canvas is not null)
+            {
+                Footer(canvas, fonts, sheet, page);
+                document!.EndPage();
+                canvas = null;
+            }
+        }
+
+        void NextColumn()
+        {
+            if (++column >= 2)
+            {
+                EndPage();
+                page++;
+                canvas = document?.BeginPage(PageWidth, PageHeight);
+                column = 0;
+            }
+
+            y = top;
+        }
+
+        foreach (var (card, cardRest) in cuts)
+        {
+            var heading = fonts.Wrap(
+                string.Format(System.Globalization.CultureInfo.InvariantCulture, sheet.Continued, card.Heading),
+                columnWidth, 11.5f, true).Take(2).ToList();
+            float headingHeight = heading.Count * SheetFonts.LineHeight(11.5f);
+
+            // The rest at the size a card's texts start at, not the size its place needed.
+            var rest = cardRest.Select(b => b.Rewrapped(fonts, columnWidth, LargestSize)).ToList();
+
+            // A heading goes where at least two lines of its text fit under it.
+            if (y + headingHeight + 6 + (2 * SheetFonts.LineHeight(LargestSize)) > bottom)
+            {
+                NextColumn();
+            }
+
+            starts?.Add(page);
+            float left = Margin + (column * (columnWidth + 24));
+            foreach (var line in heading)
+            {
+                if (canvas is not null)
+                {
+                    fonts.Draw(canvas, line, left, y + 11.5f, 11.5f, true, ink);
+                }
+
+                y += SheetFonts.LineHeight(11.5f);
+            }
+
+            y += 6;
+
+            // A note is at most a few pages; the bound only keeps a line that fits nowhere from looping.
+            for (int turns = 0; turns < 100; turns++)
+            {
+                var (shown, more, end) = Split(rest, y, bottom);
+                if (canvas is not null)
+                {
+                    DrawBlocks(canvas, fonts, shown, Margin + (column * (columnWidth + 24)), y);
+                }
+
+                y = end;
+                rest = more;
+                if (rest.Count == 0)
+                {
+                    break;
+                }
+
+                NextColumn();
+            }
+
+            y += 14;
+        }
+
+        EndPage();
         return page;
     }
 
     /// <summary>A text wrapped to lines; <see cref="Ends"/> marks the lines that end a paragraph.</summary>
     private sealed record Block(List<string> Lines, List<bool> Ends, float Size, bool Bold, SKColor Color)
     {
+        /// <summary>The same for every part of one text, so the parts of a cut text can be told as one.</summary>
+        public object Source { get; init; } = new();
+
         public static Block Of(SheetFonts fonts, string text, float width, float size, bool bold, SKColor color)
         {
             var lines = new List<string>();
@@ -273,31 +423,55 @@ public sealed partial class LayoutDrawing
         return blocks;
     }
 
-    /// <summary>Draws the blocks from the top down; returns the lines that did not fit, as blocks.</summary>
-    private static List<Block> DrawBlocks(SKCanvas canvas, SheetFonts fonts, List<Block> blocks, float left,
-        float top, float bottom)
+    /// <summary>The blocks from the top down as far as they fit above <paramref name="bottom"/>, the rest, and
+    /// where the shown part ends.</summary>
+    private static (List<Block> Shown, List<Block> Left, float End) Split(List<Block> blocks, float top, float bottom)
     {
         float y = top;
+        var shown = new List<Block>();
         for (int b = 0; b < blocks.Count; b++)
         {
             var block = blocks[b];
-            using var paint = new SKPaint { Color = block.Color, IsAntialias = true };
             float step = SheetFonts.LineHeight(block.Size);
             for (int i = 0; i < block.Lines.Count; i++)
             {
                 if (y + step > bottom)
                 {
-                    return [block.From(i), .. blocks.Skip(b + 1)];
+                    if (i > 0)
+                    {
+                        shown.Add(block with { Lines = block.Lines[..i], Ends = block.Ends[..i] });
+                    }
+
+                    return (shown, [block.From(i), .. blocks.Skip(b + 1)], y);
                 }
 
-                fonts.Draw(canvas, block.Lines[i], left, y + (block.Size * 1.0f), block.Size, block.Bold, paint);
                 y += step;
+            }
+
+            shown.Add(block);
+            y += 4;
+        }
+
+        return (shown, [], y);
+    }
+
+    /// <summary>Draws the blocks from the top down; returns where they end.</summary>
+    private static float DrawBlocks(SKCanvas canvas, SheetFonts fonts, List<Block> blocks, float left, float top)
+    {
+        float y = top;
+        foreach (var block in blocks)
+        {
+            using var paint = new SKPaint { Color = block.Color, IsAntialias = true };
+            foreach (var line in block.Lines)
+            {
+                fonts.Draw(canvas, line, left, y + block.Size, block.Size, block.Bold, paint);
+                y += SheetFonts.LineHeight(block.Size);
             }
 
             y += 4;
         }
 
-        return [];
+        return y;
     }
 
     private static void Footer(SKCanvas canvas, SheetFonts fonts, LayoutSheet sheet, int page)

@@ -256,6 +256,9 @@ public sealed class AppTexts
 
     /// <summary>{0}: a card's heading, on the printed sheet's page where its long texts go on.</summary>
     public string SheetContinued { get; init; } = "";
+
+    /// <summary>{0}: a page number, under a card's text cut short on the printed sheet.</summary>
+    public string SheetContinuedOn { get; init; } = "";
 }
 
 /// <summary>The texts of one export format.</summary>

@@ -28,6 +28,9 @@ public sealed record LayoutSheet
     /// </summary>
     public string Continued { get; init; } = "{0}";
 
+    /// <summary>Under a card's text cut short on a printed page: where it goes on; {0} is the page number.</summary>
+    public string ContinuedOn { get; init; } = "→ {0}";
+
     /// <summary>The screen background the picture is drawn on, if any.</summary>
     public string? BackgroundPath { get; init; }
 }

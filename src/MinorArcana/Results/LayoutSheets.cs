@@ -57,6 +57,7 @@ internal static class LayoutSheets
             ],
             Cards = cards,
             Continued = language.App.SheetContinued.Length > 0 ? language.App.SheetContinued : "{0}",
+            ContinuedOn = language.App.SheetContinuedOn.Length > 0 ? language.App.SheetContinuedOn : "→ {0}",
             BackgroundPath = background,
         };
     }

@@ -77,30 +77,76 @@ public sealed class LayoutDrawingTests : IDisposable
         Assert.Contains("позвонить в понедельник", text, StringComparison.Ordinal);
     }
 
-    // The longest note the viewer takes, with every word different, so a cut would lose words that can be named.
-    [Fact]
-    public void A_note_too_long_for_its_place_goes_on_whole_on_a_page_of_its_own()
+    // The longest note the viewer takes, with every word different, so a cut would lose words that can be named;
+    // the words of each card's note differ by a letter.
+    private static string LongNote(int card) =>
+        "Заметка: " + string.Join(" ", Enumerable.Range(1, 240).Select(i => "слов" + (char)('а' + card) + i));
+
+    private static LayoutSheet WithNotes(params int[] cards) => Sheet() with
     {
-        var words = Enumerable.Range(1, 240).Select(i => "слово" + i).ToList();
-        var note = "Заметка: " + string.Join(" ", words);
-        Assert.InRange(note.Length, 1900, 2100);
-        var sheet = Sheet() with
-        {
-            Continued = "{0} (продолжение)",
-            Cards = [.. Sheet().Cards.Select(c => c.Number == 6 ? c with { Note = note } : c)],
-        };
+        Continued = "{0} (продолжение)",
+        ContinuedOn = "продолжение на стр. {0}",
+        Cards = [.. Sheet().Cards.Select(c => cards.Contains(c.Number) ? c with { Note = LongNote(c.Number) } : c)],
+    };
+
+    [Fact]
+    public void A_note_too_long_for_its_place_is_cut_with_a_mark_and_the_page_it_goes_on_at_and_loses_no_word()
+    {
+        Assert.InRange(LongNote(6).Length, 1900, 2400);
         var actions = new DesktopShareActions(_ => { }, folder: dir, drawing: Drawing());
 
-        var pdf = Save(actions, "Pdf", sheet, "long.pdf").Path!;
+        var pdf = Save(actions, "Pdf", WithNotes(6), "long.pdf").Path!;
 
-        Assert.Matches(@"Pages:\s+1[6-9]\n", Run("pdfinfo", pdf));
+        Assert.Matches(@"Pages:\s+16\n", Run("pdfinfo", pdf));
+        var cardPage = Run("pdftotext", "-f", "3", "-l", "3", pdf, "-");
+        Assert.Matches(@"…\s*продолжение на стр\. 4", cardPage);
+        Assert.Contains("Карта 6. Рыцарь Пентаклей (продолжение)",
+            Run("pdftotext", "-f", "4", "-l", "4", pdf, "-"), StringComparison.Ordinal);
         var text = Run("pdftotext", pdf, "-");
-        Assert.Contains("Карта 6. Рыцарь Пентаклей (продолжение)", text, StringComparison.Ordinal);
-        var found = text.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries).ToHashSet();
-        Assert.DoesNotContain(words, w => !found.Contains(w));
-        // The next cards follow after the note's own page, in order.
+        var found = text.Split((char[])[' ', '\n', '…'], StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        Assert.DoesNotContain(LongNote(6).Split(' '), w => !found.Contains(w));
+        // The next cards follow after the note's page, in order.
         int goesOn = text.IndexOf("(продолжение)", StringComparison.Ordinal);
         Assert.True(text.IndexOf("Карта 9. ", StringComparison.Ordinal) > goesOn, "card 9 before the note's page");
+
+        // The card's own texts keep the size they have without the note.
+        var plain = Save(actions, "Pdf", Sheet(), "plain.pdf").Path!;
+        Assert.Equal(4, MeaningHeights(pdf, 3).Count);
+        Assert.Equal(MeaningHeights(plain, 3), MeaningHeights(pdf, 3));
+    }
+
+    [Fact]
+    public void Several_long_notes_of_a_page_share_their_continuation_pages_each_pointer_naming_its_own()
+    {
+        var actions = new DesktopShareActions(_ => { }, folder: dir, drawing: Drawing());
+
+        var pdf = Save(actions, "Pdf", WithNotes(5, 6, 7, 8), "four.pdf").Path!;
+
+        // Four notes' rests on two pages, not four.
+        Assert.Matches(@"Pages:\s+17\n", Run("pdfinfo", pdf));
+        var cardPage = Run("pdftotext", "-f", "3", "-l", "3", pdf, "-");
+        var pointers = System.Text.RegularExpressions.Regex.Matches(cardPage, @"продолжение на стр\. (\d+)")
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(4, pointers.Count);
+        for (int n = 5; n <= 8; n++)
+        {
+            var at = Run("pdftotext", "-f", $"{pointers[n - 5]}", "-l", $"{pointers[n - 5]}", pdf, "-");
+            Assert.Contains($"Карта {n}. Рыцарь Пентаклей (продолжение)", at, StringComparison.Ordinal);
+        }
+
+        var found = Run("pdftotext", pdf, "-").Split((char[])[' ', '\n', '…'], StringSplitOptions.RemoveEmptyEntries)
+            .ToHashSet();
+        Assert.All(Enumerable.Range(5, 4), n => Assert.DoesNotContain(LongNote(n).Split(' '), w => !found.Contains(w)));
+    }
+
+    // The heights of the "Значение:" words on a page, left to right and top down: one a card.
+    private static List<double> MeaningHeights(string pdf, int page)
+    {
+        var html = Run("pdftotext", "-bbox", "-f", $"{page}", "-l", $"{page}", pdf, "-");
+        return [.. System.Text.RegularExpressions.Regex.Matches(html,
+                @"yMin=""([\d.]+)""[^>]*yMax=""([\d.]+)"">Значение:</word>")
+            .Select(m => Math.Round(double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)
+                - double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 2))];
     }
 
     [Fact]
