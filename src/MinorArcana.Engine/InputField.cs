@@ -44,23 +44,40 @@ public sealed class InputField : Selectable
 
     /// <summary>
     /// Scrolls as little as needs be so that the caret's line (<paramref name="top"/> to <paramref name="bottom"/>
-    /// from the text's top) is inside a view of <paramref name="view"/> over a text <paramref name="content"/> high.
+    /// from the text's top) is inside a view of <paramref name="view"/> over a text <paramref name="content"/> high,
+    /// by whole lines of <paramref name="line"/>, so the top line is never shown cut.
     /// </summary>
-    public void KeepInView(float top, float bottom, float view, float content)
+    public void KeepInView(float top, float bottom, float view, float content, float line)
     {
-        float s = scrollOffset;
+        line = MathF.Max(line, 0.01f);
+        float s = MathF.Round(scrollOffset / line) * line;
         if (bottom > s + view)
         {
-            s = bottom - view;
+            s = MathF.Ceiling(((bottom - view) / line) - Slack) * line;
         }
 
         if (top < s)
         {
-            s = top;
+            s = MathF.Floor((top / line) + Slack) * line;
         }
 
-        scrollOffset = Math.Clamp(s, 0, MathF.Max(0, content - view));
+        scrollOffset = s;
+        ClampScroll(view, content, line);
     }
+
+    /// <summary>
+    /// Keeps the scroll (the wheel's too) on a whole line and within the text: at most as far as shows its last
+    /// line, the top line whole, even if that leaves some room under the text.
+    /// </summary>
+    public void ClampScroll(float view, float content, float line)
+    {
+        line = MathF.Max(line, 0.01f);
+        float most = MathF.Ceiling((MathF.Max(0, content - view) / line) - Slack) * line;
+        scrollOffset = Math.Clamp(MathF.Round(scrollOffset / line) * line, 0, most);
+    }
+
+    // A place a hair off a whole number of lines, from rounding in the layout, still counts as that number.
+    private const float Slack = 0.001f;
 
     /// <summary>Selects the whole text when the field next takes the caret (a dialog opened for a new entry).</summary>
     public bool selectAllOnFocus;

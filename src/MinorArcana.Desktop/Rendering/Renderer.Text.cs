@@ -37,10 +37,10 @@ internal sealed partial class Renderer
             var font = fonts.Exact(l.bold, (int)block.PixelSize);
             var (line, _) = TextLayout.CaretPlace(block, field.caretPosition, font);
             field.KeepInView(line * block.LineHeight / s, (line + 1) * block.LineHeight / s, px.Height / s,
-                block.Height / s);
+                block.Height / s, block.LineHeight / s);
         }
 
-        field.scrollOffset = Math.Clamp(field.scrollOffset, 0, MathF.Max(0, (block.Height - px.Height) / s));
+        field.ClampScroll(px.Height / s, block.Height / s, block.LineHeight / s);
 
         InField(px, () => DrawBlock(laid.Block, l.bold, l.alignment, Scrolled(l, px), l.color.ToColor(dim)));
     }

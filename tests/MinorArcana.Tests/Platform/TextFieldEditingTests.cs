@@ -115,8 +115,30 @@ public class TextFieldEditingTests
     {
         var f = new GameObject("field").AddComponent<InputField>();
         f.scrollOffset = scroll;
-        f.KeepInView(top, bottom, view: 500, content: 1000);
+        f.KeepInView(top, bottom, view: 500, content: 1000, line: 20);
         Assert.Equal(expected, f.scrollOffset);
+    }
+
+    // Lines 30 high in a view of 500 that is not a whole number of them: the scroll stays on whole lines.
+    [Theory]
+    [InlineData(0, 510, 540, 60)] // the caret line below: the fewest whole lines that show it all
+    [InlineData(0, 990, 1020, 540)] // the last line: its top line whole, a little room under the text
+    [InlineData(95, 300, 330, 90)] // a wheel's scroll between lines comes to the nearest whole line
+    [InlineData(200, 150, 180, 150)] // above: back to that line's top
+    [InlineData(0, 0, 30, 0)]
+    public void A_field_scrolls_by_whole_lines_so_its_top_line_is_never_cut(float scroll, float top, float bottom,
+        float expected)
+    {
+        var f = new GameObject("field").AddComponent<InputField>();
+        f.scrollOffset = scroll;
+        f.KeepInView(top, bottom, view: 500, content: 1020, line: 30);
+        Assert.Equal(expected, f.scrollOffset, 3);
+        Assert.Equal(0, f.scrollOffset % 30, 3);
+        Assert.InRange(bottom, f.scrollOffset, f.scrollOffset + 500);
+
+        f.scrollOffset = 1000;
+        f.ClampScroll(view: 500, content: 1020, line: 30);
+        Assert.Equal(540, f.scrollOffset, 3);
     }
 
     [Fact]
