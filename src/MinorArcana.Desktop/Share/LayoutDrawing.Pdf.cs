@@ -74,7 +74,8 @@ public sealed partial class LayoutDrawing
                         cells.Add((cell, card, LayOutCell(fonts, cell, card)));
                     }
 
-                    var cuts = cells.Where(c => c.Layout.Rest.Count > 0).Select(c => (c.Card, Left: c.Layout.Rest)).ToList();
+                    var cuts = cells.Where(c => c.Layout.Rest.Count > 0)
+                        .Select(c => (c.Card, Left: c.Layout.Rest)).ToList();
                     var starts = new List<int>();
                     Continuation(null, fonts, sheet, cuts, page + 1, starts);
 
@@ -157,7 +158,7 @@ public sealed partial class LayoutDrawing
 
     private const float CellPad = 10, PictureWidth = 122, LargestSize = 9.5f, SmallestSize = 6.5f;
 
-    /// <summary>A card's texts as they go in its place: the lines shown, the rest that goes on, and their size.</summary>
+    /// <summary>A card's texts as they go in its place: the lines shown, the rest that goes on, their size.</summary>
     private sealed record CellLayout(List<Block> Shown, List<Block> Rest, float Size);
 
     private static LayoutSheetCard WithoutNote(LayoutSheetCard card) => card with { Note = null };
@@ -171,7 +172,8 @@ public sealed partial class LayoutDrawing
         float textWidth = cell.Width - (2 * CellPad) - PictureWidth - 12;
         float top = cell.Top + CellPad, bottom = cell.Bottom - CellPad;
         float size = LargestSize;
-        while (size > SmallestSize && Split(Blocks(fonts, WithoutNote(card), textWidth, size), top, bottom).Left.Count > 0)
+        while (size > SmallestSize
+            && Split(Blocks(fonts, WithoutNote(card), textWidth, size), top, bottom).Left.Count > 0)
         {
             size -= 0.5f;
         }
@@ -192,7 +194,10 @@ public sealed partial class LayoutDrawing
         return new CellLayout(marked, more, size);
     }
 
-    /// <summary>Ends the shown part with an ellipsis; a last line too full for it gives its last word to the rest.</summary>
+    /// <summary>
+    /// Ends the shown part with an ellipsis (a last line too full for it gives its last words to the rest), and
+    /// starts the rest with one where it goes on in the middle of a paragraph.
+    /// </summary>
     private static (List<Block> Shown, List<Block> Left) MarkCut(SheetFonts fonts, List<Block> shown, List<Block> rest,
         float width)
     {
@@ -220,18 +225,22 @@ public sealed partial class LayoutDrawing
         var lines = new List<string>(last.Lines) { [^1] = line.TrimEnd() + Ellipsis };
         var ends = new List<bool>(last.Ends) { [^1] = moved.Length == 0 && endsParagraph };
         List<Block> newShown = [.. shown.SkipLast(1), last with { Lines = lines, Ends = ends }];
-        if (moved.Length == 0)
+        if (moved.Length > 0)
         {
-            return (newShown, rest);
+            // The moved words go before the rest of the same text, or make the start of the rest when the cut fell
+            // at the text's end.
+            bool sameBlock = rest.Count > 0 && !endsParagraph && ReferenceEquals(rest[0].Source, last.Source);
+            rest = sameBlock
+                ? [rest[0] with { Lines = [moved + " " + rest[0].Lines[0], .. rest[0].Lines.Skip(1)] }, .. rest.Skip(1)]
+                : [last with { Lines = [moved], Ends = [endsParagraph] }, .. rest];
         }
 
-        // The moved words go before the rest of the same text, or make the start of the rest when the cut fell at
-        // the text's end.
-        bool sameBlock = rest.Count > 0 && !endsParagraph && ReferenceEquals(rest[0].Source, last.Source);
-        var head = sameBlock
-            ? rest[0] with { Lines = [moved + " " + rest[0].Lines[0], .. rest[0].Lines.Skip(1)] }
-            : last with { Lines = [moved], Ends = [endsParagraph] };
-        return (newShown, sameBlock ? [head, .. rest.Skip(1)] : [head, .. rest]);
+        if (rest.Count > 0 && rest[0].Lines.Count > 0 && !ends[^1] && ReferenceEquals(rest[0].Source, last.Source))
+        {
+            rest = [rest[0] with { Lines = [Ellipsis + rest[0].Lines[0], .. rest[0].Lines.Skip(1)] }, .. rest.Skip(1)];
+        }
+
+        return (newShown, rest);
     }
 
     private const string Ellipsis = "…";
@@ -249,7 +258,8 @@ public sealed partial class LayoutDrawing
         };
         canvas.DrawRoundRect(cell, 6, 6, rule);
 
-        var pictureBox = SKRect.Create(cell.Left + CellPad, cell.Top + CellPad, PictureWidth, cell.Height - (2 * CellPad));
+        var pictureBox = SKRect.Create(cell.Left + CellPad, cell.Top + CellPad, PictureWidth,
+            cell.Height - (2 * CellPad));
         if (picture is not null)
         {
             var at = Fit(pictureBox, picture.Width, picture.Height);
@@ -263,8 +273,8 @@ public sealed partial class LayoutDrawing
         {
             using var dim = new SKPaint { Color = PaperDim, IsAntialias = true };
             var pointer = string.Format(System.Globalization.CultureInfo.InvariantCulture, sheet.ContinuedOn, page);
-            fonts.Draw(canvas, pointer, textLeft, Math.Min(y, cell.Bottom - CellPad - SheetFonts.LineHeight(layout.Size))
-                + layout.Size, layout.Size, true, dim);
+            float at = Math.Min(y, cell.Bottom - CellPad - SheetFonts.LineHeight(layout.Size));
+            fonts.Draw(canvas, pointer, textLeft, at + layout.Size, layout.Size, true, dim);
         }
     }
 
