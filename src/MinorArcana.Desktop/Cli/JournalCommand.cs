@@ -205,7 +205,7 @@ internal static class JournalCommand
             return (int)ExitCode.Ok;
         }
 
-        if (HeadlessSession.Open(assets, prefs, language, error) is not { } session)
+        if (CommandSession.Open(assets, prefs, language, error) is not { } session)
         {
             return (int)ExitCode.AssetProblem;
         }

@@ -74,7 +74,7 @@ internal static class LayoutCommand
 
     private static int Run(Request request, TextWriter output, TextWriter error)
     {
-        var assets = HeadlessSession.LoadAssets(request.Assets, error);
+        var assets = CommandSession.LoadAssets(request.Assets, error);
         if (assets is null)
         {
             return (int)ExitCode.AssetProblem;
@@ -101,7 +101,7 @@ internal static class LayoutCommand
 
         var store = new FilePreferenceStore(PreferencePaths.Resolve(request.Prefs), error,
             words: assets.AppTexts.FirstOrDefault());
-        var language = HeadlessSession.TextsFor(assets, store, request.Language);
+        var language = CommandSession.TextsFor(assets, store, request.Language);
         var random = new SeededRandom(request.Seed);
         var targets = chosen ?? LayoutBuilder.ChooseTargets(random, request.Method, deck);
         var layout = new LayoutBuilder()
@@ -180,7 +180,7 @@ internal static class LayoutCommand
                 DateTime.Now), out _);
         }
 
-        KeyLoad.WriteDefaults(store, () => KeyLoad.LanguageOf(HeadlessSession.SystemLanguage(), languages));
+        KeyLoad.WriteDefaults(store, () => KeyLoad.LanguageOf(CommandSession.SystemLanguage(), languages));
         store.SetString(PreferenceKeys.dateAndTime, built);
         store.SetString(PreferenceKeys.layoutDescription, description.Length == 0 ? "-" : description);
         SavedLayoutRecord.WriteSave(store, grid, built);

@@ -25,7 +25,7 @@ internal static class SavedCommand
     private static int Run(string? prefs, string? assets, string? language, string format, TextWriter output,
         TextWriter error)
     {
-        if (HeadlessSession.Open(assets, prefs, language, error) is not { } session)
+        if (CommandSession.Open(assets, prefs, language, error) is not { } session)
         {
             return (int)ExitCode.AssetProblem;
         }

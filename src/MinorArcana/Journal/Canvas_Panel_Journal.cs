@@ -165,10 +165,7 @@ public sealed class Canvas_Panel_Journal : Component
             return;
         }
 
-        var store = Services.Store;
-        int progress = store.GetInt(PreferenceKeys.isSavedResult) == 1
-            ? Math.Clamp(store.GetInt(PreferenceKeys.currentCardNumber) - 1, 0, 56)
-            : 0;
+        int progress = SavedLayoutRecord.Read(Services.Store).CardsDone;
         if (item.Id == journal.SavedId)
         {
             OpenInViewer(item.Id);

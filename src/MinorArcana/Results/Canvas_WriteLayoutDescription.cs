@@ -68,13 +68,7 @@ public sealed class Canvas_WriteLayoutDescription : Component
     }
 
     // The saved layout's cards done, when this save would replace a layout the user has worked on.
-    private int ProgressReplaced()
-    {
-        var store = Services.Store;
-        return store.GetInt(PreferenceKeys.isSavedResult) == 1
-            ? Math.Clamp(store.GetInt(PreferenceKeys.currentCardNumber) - 1, 0, 56)
-            : 0;
-    }
+    private int ProgressReplaced() => SavedLayoutRecord.Read(Services.Store).CardsDone;
 
     public void Button_Save()
     {

@@ -114,6 +114,9 @@ public sealed record SavedLayoutRecord
     /// <summary>The card in process as the viewer uses it, 1 to 57.</summary>
     public int CurrentCard => Math.Clamp(CurrentCardNumber, 1, 57);
 
+    /// <summary>The cards done of the saved layout (0 to 56), 0 when no layout is saved.</summary>
+    public int CardsDone => IsSaved ? CurrentCard - 1 : 0;
+
     /// <summary>The record as a journal layout with the given build time (cards in viewer order).</summary>
     public JournalLayout ToJournal(DateTime created, string built, int method, int currentCard) => new()
     {

@@ -14,9 +14,9 @@ namespace MinorArcana.Desktop;
 /// What a command that prints needs of the program, without a scene: the assets from disk, the preference file, the
 /// deck the card lookups read, and the card and screen texts in the language the window would use.
 /// </summary>
-internal sealed class HeadlessSession
+internal sealed class CommandSession
 {
-    private HeadlessSession(FilePreferenceStore store, LanguageController language, IDevLog log)
+    private CommandSession(FilePreferenceStore store, LanguageController language, IDevLog log)
     {
         Store = store;
         Language = language;
@@ -31,7 +31,7 @@ internal sealed class HeadlessSession
     public IDevLog Log { get; }
 
     /// <summary>Null and the loader's message on <paramref name="error"/> when the assets do not load.</summary>
-    public static HeadlessSession? Open(string? assetsDir, string? prefsPath, string? language, TextWriter error)
+    public static CommandSession? Open(string? assetsDir, string? prefsPath, string? language, TextWriter error)
     {
         var assets = LoadAssets(assetsDir, error);
         if (assets is null)
@@ -42,7 +42,7 @@ internal sealed class HeadlessSession
         var store = new FilePreferenceStore(PreferencePaths.Resolve(prefsPath), error,
             words: assets.AppTexts.FirstOrDefault());
         Global.cardDeck = [.. assets.Cards];
-        return new HeadlessSession(store, TextsFor(assets, store, language),
+        return new CommandSession(store, TextsFor(assets, store, language),
             new StderrDevLog(null, StderrDevLog.DebugAsked()).Developer);
     }
 
